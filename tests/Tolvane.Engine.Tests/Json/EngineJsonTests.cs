@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Tolvane.Engine.Json;
+
+namespace Tolvane.Engine.Tests.Json;
+
+public class EngineJsonTests
+{
+    public enum Kind { A = 0, B = 1, C = 7 }
+
+    public class Inner
+    {
+        public int n;
+    }
+
+    public class Record
+    {
+        public int level = 5;
+        public string name = "x";
+        public Kind kind = Kind.B;
+        public List<int> list = new();
+        public Inner inner = new();
+        public int Ignored { get; set; } = 3;
+    }
+
+    [Fact]
+    public void WritesPublicFieldsInOrderCompactWithEnumsAsNumbers()
+    {
+        var r = new Record { level = 2, kind = Kind.C, list = { 1, 2 } };
+        Assert.Equal("{\"level\":2,\"name\":\"x\",\"kind\":7,\"list\":[1,2],\"inner\":{\"n\":0}}", EngineJson.ToJson(r));
+    }
+
+    [Theory]
+    [InlineData("{}", 5, "x", Kind.B)]
+    [InlineData("{\"level\":9}", 9, "x", Kind.B)]
+    [InlineData("{\"kind\":0,\"other\":[1,{\"a\":2}]}", 5, "x", Kind.A)]
+    [InlineData("{\"name\":\"é\",\"Ignored\":8}", 5, "é", Kind.B)]
+    public void MissingMembersKeepDefaults(string json, int level, string name, Kind kind)
+    {
+        var r = EngineJson.FromJson<Record>(json);
+        Assert.Equal((level, name, kind), (r.level, r.name, r.kind));
+        Assert.Equal(3, r.Ignored);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"level\":")]
+    [InlineData("{\"level\":\"five\"}")]
+    public void UnreadableTextRaises(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => EngineJson.FromJson<Record>(json));
+    }
+}
