@@ -1,0 +1,2 @@
+Console.WriteLine("usage: Tolvane.ContentBuilder <content-dir> <out-dir>");
+return 0;
