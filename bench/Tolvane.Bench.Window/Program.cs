@@ -1,0 +1,1 @@
+Console.WriteLine("usage: Tolvane.Bench.Window <name>");
