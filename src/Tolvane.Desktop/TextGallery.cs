@@ -56,6 +56,15 @@ public sealed class TextGallery
         _measurer = measurer;
     }
 
+    /// <summary>Lays out every text of the page ahead of the first frame (the page's layout does not depend on the window).</summary>
+    public static void Prepare(TextMeasurer measurer)
+    {
+        foreach (var item in Items)
+        {
+            LayoutOf(measurer, item);
+        }
+    }
+
     /// <summary>Draws the page into a window of <paramref name="windowSize"/> pixels.</summary>
     public void Draw(SpriteBatch batch, TextRenderer text, Texture2D white, Point windowSize)
     {
@@ -65,8 +74,7 @@ public sealed class TextGallery
         foreach (var item in Items)
         {
             float inset = item.Panel ? Padding : 0f;
-            float width = PageWidth - 2 * (Margin + inset);
-            var layout = _measurer.Layout(item.Text, item.Size, width, item.Flags, item.LineSpacing);
+            var layout = LayoutOf(_measurer, item);
             if (item.Panel)
             {
                 var panel = new Rectangle(
@@ -80,6 +88,12 @@ public sealed class TextGallery
         }
 
         batch.End();
+    }
+
+    private static TextLayout LayoutOf(TextMeasurer measurer, Item item)
+    {
+        float inset = item.Panel ? Padding : 0f;
+        return measurer.Layout(item.Text, item.Size, PageWidth - 2 * (Margin + inset), item.Flags, item.LineSpacing);
     }
 
     private readonly record struct Item(string Text, float Size, TextFlags Flags = TextFlags.None, Color? Color = null, bool Panel = false, float LineSpacing = 1.15f);

@@ -149,6 +149,30 @@ public sealed class FontLibrary : IDisposable
         return -1;
     }
 
+    /// <summary>
+    /// Rasterises one glyph of every face into a scratch buffer, so that the rasteriser's code for both
+    /// outline formats is compiled before the first frame needs it. Safe on a worker thread before the
+    /// library is first drawn with.
+    /// </summary>
+    public void WarmUp()
+    {
+        var buffer = new byte[64 * 64];
+        for (int face = 0; face < _faces.Length; face++)
+        {
+            for (int glyph = 1; glyph < Math.Min(64, _faces[face].GlyphCount); glyph++)
+            {
+                _sources[face].GetGlyphMetrics(glyph, 24f, out _, out int x0, out int y0, out int x1, out int y1);
+                int width = x1 - x0;
+                int height = y1 - y0;
+                if (width > 0 && height > 0 && width * height <= buffer.Length)
+                {
+                    _sources[face].RasterizeGlyphBitmap(glyph, 24f, buffer, 0, width, height, width);
+                    break;
+                }
+            }
+        }
+    }
+
     internal ScaledFontSource Source(int face) => _sources[face];
 
     /// <summary>The one-character string through which the font system draws glyph <paramref name="glyph"/> of a face.</summary>
