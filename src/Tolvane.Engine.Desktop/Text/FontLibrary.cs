@@ -7,7 +7,8 @@ namespace Tolvane.Engine.Desktop.Text;
 /// <summary>
 /// The game's faces, one per script family, in one FontStashSharp <see cref="FontSystem"/> whose
 /// fallback order is the order of <see cref="DefaultFaces"/>. Text is shaped against these faces and
-/// drawn through the font system, which rasterises and caches the glyphs.
+/// drawn through the font system, which rasterises and caches the glyphs. One thread at a time (the
+/// main thread once the first frame is drawn).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {

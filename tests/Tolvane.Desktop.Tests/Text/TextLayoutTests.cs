@@ -3,6 +3,7 @@ using Tolvane.Engine.Logging;
 
 namespace Tolvane.Desktop.Tests.Text;
 
+[Collection(Fonts.Collection)]
 public class TextLayoutTests : IDisposable
 {
     private readonly TextMeasurer _measurer = new(Fonts.Library);
