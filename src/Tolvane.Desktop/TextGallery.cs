@@ -45,8 +45,8 @@ public sealed class TextGallery
         new("Centre: each line of this paragraph sits in the middle of the panel it is wrapped in.", 17, TextFlags.Wrap | TextFlags.AlignCenter, Panel: true),
         new("Right: the same kind of text pushed against the right edge, line after line after line.", 17, TextFlags.Wrap | TextFlags.AlignRight, Panel: true),
         new("المستوى 12: حرّك الصواميل بين البراغي حتى يحمل كل برغي لونًا واحدًا، ثم انتقل إلى المستوى 13.", 17, TextFlags.Wrap | TextFlags.AlignRight, Panel: true),
-        new("ลองจัดน็อตให้แต่ละสลักมีสีเดียวกัน แล้วไปด่านถัดไปเพื่อรับรางวัลพิเศษ", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
-        new("把螺母在螺栓之间移动，直到每根螺栓上只有一种颜色。", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
+        new("ลองจัดน็อตให้แต่ละสลักมีสีเดียวกัน แล้วไปด่านถัดไปเพื่อรับรางวัลพิเศษและเก็บเหรียญให้ได้มากที่สุดในทุกด่าน", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
+        new("把螺母在螺栓之间移动，直到每根螺栓上只有一种颜色。完成后进入下一关，赢取更多金币和奖励！", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
     ];
 
     private readonly TextMeasurer _measurer;
