@@ -78,6 +78,7 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _renderer!.TrimAtlases();
         GraphicsDevice.Clear(Background);
         DrawScene(_size);
         base.Draw(gameTime);

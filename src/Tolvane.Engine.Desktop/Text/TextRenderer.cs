@@ -57,6 +57,28 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Drops every rasterised glyph once the font system holds more than <paramref name="maxAtlases"/>
+    /// atlas textures (each new size rasterises its glyphs anew, so a window resized for a while piles
+    /// them up); they are rasterised again as they are drawn. Call between frames, never while a batch
+    /// that drew text is still open.
+    /// </summary>
+    public void TrimAtlases(int maxAtlases = 4)
+    {
+        var system = _fonts.FontSystem;
+        if (system.Atlases.Count <= maxAtlases)
+        {
+            return;
+        }
+
+        var textures = system.Atlases.Select(a => a.Texture).ToList();
+        system.Reset();
+        foreach (var texture in textures)
+        {
+            texture.Dispose();
+        }
+    }
+
     public void Dispose() => _white.Dispose();
 
     private static Color Tagged(uint rgba, byte labelAlpha)
