@@ -380,7 +380,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         float underlineY = baseline - size * _metrics.UnderlineOffsetPerSize;
         float underlineSize = size * _metrics.UnderlineSizePerSize;
         float pen = 0;
-        int underlineFrom = -1;
+        bool underlining = false;
         float underlineX = 0;
         CharStyle underlineStyle = default;
         for (int v = 0; v < count; v++)
@@ -395,15 +395,15 @@ internal sealed class TextLayoutBuilder : IDisposable
                 }
 
                 var style = _styles.Count > glyph.Cluster ? _styles[glyph.Cluster] : default;
-                if (underlineFrom >= 0 && (!style.Underline || style != underlineStyle))
+                if (underlining && (!style.Underline || style != underlineStyle))
                 {
                     _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
-                    underlineFrom = -1;
+                    underlining = false;
                 }
 
-                if (style.Underline && underlineFrom < 0)
+                if (style.Underline && !underlining)
                 {
-                    underlineFrom = g;
+                    underlining = true;
                     underlineX = pen;
                     underlineStyle = style;
                 }
@@ -419,7 +419,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             }
         }
 
-        if (underlineFrom >= 0)
+        if (underlining)
         {
             _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
         }
