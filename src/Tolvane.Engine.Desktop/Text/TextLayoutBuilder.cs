@@ -26,10 +26,13 @@ internal sealed class TextLayoutBuilder : IDisposable
     private readonly List<int> _lineUnderlineStarts = new();
     private readonly List<Piece> _pieces = new();
     private readonly HashSet<int> _missing = new();
+    private readonly ThaiWords _thaiWords = new();
+    private readonly List<int> _wordStarts = new();
     private byte[] _levels = new byte[64];
     private byte[] _bidiScratch = new byte[64];
     private float[] _advances = new float[64];
     private bool[] _clusterStarts = new bool[64];
+    private bool[] _wordBreaks = new bool[64];
     private byte[] _pieceLevels = new byte[16];
     private int[] _visual = new int[16];
 
@@ -57,6 +60,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         Grow(ref _bidiScratch, text.Length);
         Grow(ref _advances, text.Length);
         Grow(ref _clusterStarts, text.Length);
+        Grow(ref _wordBreaks, text.Length);
 
         float lineAdvance = size * _metrics.LinePerSize * lineSpacing;
         float baseline = size * _metrics.AscentPerSize;
@@ -91,7 +95,11 @@ internal sealed class TextLayoutBuilder : IDisposable
         return new TextLayout(text, size, box, flags, widest, height, _placed.ToArray(), _underlines.ToArray(), _lines.ToArray());
     }
 
-    public void Dispose() => _buffer.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        _thaiWords.Dispose();
+    }
 
     /// <summary>The visible text: tags read, carriage returns and other control characters dropped, tabs as spaces.</summary>
     private string Prepare(string source, bool rich)
@@ -156,6 +164,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         Bidi.Resolve(span, baseLevel, _levels.AsSpan(start, span.Length), _bidiScratch);
         Itemize(text, start, end, han);
         Shape(text, start, end, size);
+        FindWords(text, start, end);
 
         int lineStart = start;
         do
@@ -261,6 +270,29 @@ internal sealed class TextLayoutBuilder : IDisposable
         }
     }
 
+    /// <summary>Marks where Thai words begin: Thai has no spaces for a line to break at.</summary>
+    private void FindWords(string text, int start, int end)
+    {
+        Array.Clear(_wordBreaks, start, end - start);
+        bool thai = false;
+        for (int i = start; i < end && !thai; i++)
+        {
+            thai = text[i] >= 0x0E01 && text[i] <= 0x0E5B;
+        }
+
+        if (!thai)
+        {
+            return;
+        }
+
+        _wordStarts.Clear();
+        _thaiWords.Find(text, start, end, _wordStarts);
+        foreach (int index in _wordStarts)
+        {
+            _wordBreaks[index] = true;
+        }
+    }
+
     /// <summary>End of the line that starts at <paramref name="start"/>: the last break that fits, else the last cluster that fits.</summary>
     private int NextBreak(string text, int start, int end, float width)
     {
@@ -346,7 +378,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             return true;
         }
 
-        if (Scripts.IsThaiLeadingVowel(current) && previous >= 0x0E01 && previous <= 0x0E5B)
+        if (_wordBreaks[i] || (Scripts.IsThaiLeadingVowel(current) && previous >= 0x0E01 && previous <= 0x0E5B))
         {
             return true;
         }
