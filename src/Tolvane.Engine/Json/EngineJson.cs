@@ -8,7 +8,8 @@ namespace Tolvane.Engine.Json;
 
 /// <summary>
 /// The engine's JSON form for stored records and data files: public fields (and fields marked
-/// <see cref="JsonIncludeAttribute"/>) in declaration order, properties ignored, compact text, enums as
+/// <see cref="JsonIncludeAttribute"/>) in declaration order, base-class fields first, properties
+/// ignored, compact text, enums as
 /// integers, members absent from the text keep the defaults set by the constructor, unknown members
 /// are skipped. Text that cannot be read raises <see cref="JsonException"/> to the caller.
 /// </summary>
@@ -70,5 +71,30 @@ public static class EngineJson
                 info.Properties.RemoveAt(i);
             }
         }
+
+        // Reflection lists a derived class's own fields before the inherited ones; stored texts put
+        // the base record first, as the fields read in source.
+        var ordered = info.Properties
+            .Select((p, index) => (p, index, member: p.AttributeProvider as MemberInfo))
+            .OrderBy(x => InheritanceDepth(x.member?.DeclaringType))
+            .ThenBy(x => x.member?.MetadataToken ?? int.MaxValue)
+            .ThenBy(x => x.index)
+            .Select(x => x.p)
+            .ToList();
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            ordered[i].Order = i;
+        }
+    }
+
+    private static int InheritanceDepth(Type? type)
+    {
+        int depth = 0;
+        for (var t = type?.BaseType; t != null; t = t.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 }

@@ -49,4 +49,51 @@ public class EngineJsonTests
     {
         Assert.ThrowsAny<JsonException>(() => EngineJson.FromJson<Record>(json));
     }
+
+    public class Wrapper<T>
+    {
+        public List<T> list = new();
+    }
+
+    public class BaseRecord
+    {
+        public int a = 1;
+        public string b = "b";
+    }
+
+    public class DerivedRecord : BaseRecord
+    {
+        public int c = 3;
+        public Kind kind = Kind.C;
+    }
+
+    [Fact]
+    public void InheritedFieldsComeFirst()
+    {
+        Assert.Equal("{\"a\":1,\"b\":\"b\",\"c\":3,\"kind\":7}", EngineJson.ToJson(new DerivedRecord()));
+    }
+
+    [Fact]
+    public void ListWrapperRoundTrips()
+    {
+        var strings = new Wrapper<string> { list = { "a", "b" } };
+        Assert.Equal("{\"list\":[\"a\",\"b\"]}", EngineJson.ToJson(strings));
+        Assert.Equal("{\"list\":[]}", EngineJson.ToJson(new Wrapper<string>()));
+        Assert.Empty(EngineJson.FromJson<Wrapper<string>>("{\"list\":[]}").list);
+        Assert.Empty(EngineJson.FromJson<Wrapper<string>>("{}").list);
+
+        var records = new Wrapper<Record> { list = { new Record { kind = Kind.A }, new Record { level = 9 } } };
+        var back = EngineJson.FromJson<Wrapper<Record>>(EngineJson.ToJson(records));
+        Assert.Equal(new[] { (5, Kind.A), (9, Kind.B) }, back.list.Select(r => (r.level, r.kind)));
+
+        var kinds = EngineJson.FromJson<Wrapper<Kind>>("{\"list\":[7,0]}");
+        Assert.Equal(new[] { Kind.C, Kind.A }, kinds.list);
+    }
+
+    [Fact]
+    public void NestedRecordsKeepTheirOwnDefaults()
+    {
+        var r = EngineJson.FromJson<Wrapper<DerivedRecord>>("{\"list\":[{\"c\":4},{}]}");
+        Assert.Equal(new[] { (1, 4, Kind.C), (1, 3, Kind.C) }, r.list.Select(x => (x.a, x.c, x.kind)));
+    }
 }
