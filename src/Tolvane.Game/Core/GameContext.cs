@@ -8,6 +8,7 @@ namespace Tolvane.Game.Core;
 public sealed class GameContext
 {
     private static GameContext? _current;
+    private TimeSpan? _localOffset;
 
     public GameContext(GameSettings settings, TimeProvider? clock = null)
     {
@@ -26,6 +27,9 @@ public sealed class GameContext
 
     /// <summary>The wall clock and the device's time zone; the only way wall-clock time enters the game.</summary>
     public TimeProvider Clock { get; }
+
+    /// <summary>The device's UTC offset, read from <see cref="Clock"/> at its first use and then kept.</summary>
+    internal TimeSpan LocalOffset => _localOffset ??= Clock.LocalTimeZone.GetUtcOffset(Clock.GetUtcNow());
 
     internal GlobalEventManager GlobalEvents { get; } = new();
 
