@@ -4,7 +4,9 @@ namespace Tolvane.Game.Puzzle;
 /// The test for a board without a useful move: no unlocked, unfinished bolt's visible top run fits in
 /// the free space that could take its colour. Free space is pooled per colour (a limited bolt's space
 /// belongs to its limit colour, another bolt's to its top colour) plus the space of unlimited empty bolts.
-/// Reuses its buffer, so a check allocates nothing once warm.
+/// A limited bolt holding a nut of another colour on top accepts nothing, so its space counts nowhere:
+/// counting it would call a board playable where no move is legal. So whenever the check finds space,
+/// a legal move exists. Reuses its buffer, so a check allocates nothing once warm.
 /// </summary>
 internal sealed class NoMoveCheck
 {
@@ -37,7 +39,7 @@ internal sealed class NoMoveCheck
             {
                 pool += bolt.capacity;
             }
-            else
+            else if (Accepts(bolt))
             {
                 _space[KeyOf(bolt)] += bolt.EmptyCount;
             }
@@ -51,9 +53,8 @@ internal sealed class NoMoveCheck
             }
 
             int top = bolt.TopColor;
-            // A bolt's own free slots are taken out of the space they were added to: a limited bolt
-            // holding a nut of another colour added its slots to its limit colour, not to its top colour.
-            int own = KeyOf(bolt) == top ? bolt.EmptyCount : 0;
+            // The bolt's own free slots are no room for its own run; they were counted only if it accepts its top colour.
+            int own = Accepts(bolt) ? bolt.EmptyCount : 0;
             int space = _space[top] + pool - own;
             if (bolt.TopColorWithoutMaskCount <= space)
             {
@@ -63,6 +64,9 @@ internal sealed class NoMoveCheck
 
         return true;
     }
+
+    /// <summary>Whether the bolt can take nuts of its key colour at all.</summary>
+    private static bool Accepts(NutData bolt) => bolt.limitColor == -1 || bolt.IsEmpty || bolt.TopColor == bolt.limitColor;
 
     private static int KeyOf(NutData bolt) => bolt.limitColor != -1 ? bolt.limitColor : bolt.TopColor;
 }

@@ -18,7 +18,7 @@ public sealed class NutGame
     private readonly List<NutData> _bolts = new(8);
     private readonly List<WaveInfo> _waveInfos = new();
     private readonly List<int> _extraCapcitys = new();
-    private readonly HashSet<int> _completedColors = new();
+    private readonly Dictionary<int, int> _completedColors = new();
     private readonly NoMoveCheck _noMoveCheck = new();
 
     private GameType _gameType;
@@ -88,7 +88,8 @@ public sealed class NutGame
 
     public bool NoMoves => _noMoves;
 
-    public IReadOnlyCollection<int> CompletedColors => _completedColors;
+    /// <summary>Colours whose bolt has been completed (by a move, or found complete in a loaded save).</summary>
+    public IReadOnlyCollection<int> CompletedColors => _completedColors.Keys;
 
     /// <summary>The level clock does not run; set at every load and when a move ends the level, cleared by a bolt tap.</summary>
     public bool ClockStopped
@@ -532,7 +533,18 @@ public sealed class NutGame
         {
             if (bolt.IsComplete)
             {
-                _completedColors.Add(bolt.TopColor);
+                int color = bolt.TopColor;
+                _completedColors[color] = _completedColors.GetValueOrDefault(color) + 1;
+            }
+        }
+
+        // A bolt saved unlocked had its colour completed earlier even when no bolt of it is complete now;
+        // without the mark, undoing a later completion of that colour would lock it again.
+        foreach (var bolt in _bolts)
+        {
+            if (bolt.unlockColor != -1 && bolt.unlocked && !_completedColors.ContainsKey(bolt.unlockColor))
+            {
+                _completedColors[bolt.unlockColor] = 1;
             }
         }
 
@@ -578,12 +590,22 @@ public sealed class NutGame
 
     private void MarkCompleted(int color)
     {
-        _completedColors.Add(color);
+        _completedColors[color] = _completedColors.GetValueOrDefault(color) + 1;
         SetLocks(color, true);
     }
 
+    // Completions are counted, so undoing one re-locks only when it was the colour's only one: a colour
+    // completed, broken up and completed again keeps its bolts open when the second completion is undone,
+    // as they were before that move.
     private void UnmarkCompleted(int color)
     {
+        int left = _completedColors.GetValueOrDefault(color) - 1;
+        if (left > 0)
+        {
+            _completedColors[color] = left;
+            return;
+        }
+
         _completedColors.Remove(color);
         SetLocks(color, false);
     }

@@ -143,7 +143,8 @@ public class NutGamePourTests
     [InlineData("0,1/2 | 1,0/2 | /2 L2", true)] // space limited to a colour nobody has on top
     [InlineData("0,1/2 | 1,0/2 | /2 L0", false)]
     [InlineData("1,0,0/3 | 2,0/3", true)] // only part of a run would fit: not a useful move
-    [InlineData("0/4 L1 | 1,0/4", false)] // the limited bolt's own slots belong to colour 1, not to its top colour
+    [InlineData("0/4 L1 | 1,0/4", false)] // the limited bolt's own slots are not taken from colour 0's space
+    [InlineData("0,1/2 | 1,0/2 | 2/2 L0", true)] // a limited bolt topped by another colour takes nothing
     [InlineData("0,0,0/3 | 1,1,1/3", false)] // every bolt complete: no move needed
     public void NoMoveCheck(string board, bool stuck)
     {

@@ -106,6 +106,8 @@ public static class NutLevelsConfigManager
     {
         DebugTool.LogError(LogTag.GamePlay, "No level line for " + mode + " level " + level + "; using the fallback level");
         playType = GamePlayType.Normal;
-        return NutCustomLevelConfig.GetLevel(level);
+        var fallback = NutCustomLevelConfig.GetLevel(level);
+        fallback.ad_bottle_capacity = 4;
+        return fallback;
     }
 }
