@@ -31,7 +31,14 @@ public sealed class GameContext
     /// <summary>The device's UTC offset, read from <see cref="Clock"/> at its first use and then kept.</summary>
     internal TimeSpan LocalOffset => _localOffset ??= Clock.LocalTimeZone.GetUtcOffset(Clock.GetUtcNow());
 
+    /// <summary>Reads the platform's device facts; the host sets the reader of its platform.</summary>
+    public Func<DeviceFacts> DeviceFactsSource { get; set; } = () => new DeviceFacts();
+
+    internal DeviceFacts DeviceFacts => DeviceFactsSource();
+
     internal GlobalEventManager GlobalEvents { get; } = new();
 
     internal ActionQueueManager.State ActionQueues { get; } = new();
+
+    internal LoseFocusType LoseFocusReason { get; set; }
 }
