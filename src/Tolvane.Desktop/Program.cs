@@ -1,10 +1,26 @@
+using Tolvane.Engine.Logging;
+
 namespace Tolvane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Tolvane: the desktop program is not built yet.");
-        return 1;
+        if (!CommandLine.TryParse(args, out var line, out string error))
+        {
+            Console.Error.WriteLine("Tolvane: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        using var window = new GalleryWindow(line);
+        window.Run();
+        if (window.Failure != null)
+        {
+            Log.Error("Tolvane: " + window.Failure);
+            return 1;
+        }
+
+        return 0;
     }
 }

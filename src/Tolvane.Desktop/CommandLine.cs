@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Tolvane.Desktop;
+
+/// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
+public sealed class CommandLine
+{
+    /// <summary>PNG file to write the window's picture to, then quit.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    /// <summary>Seconds of running before the screenshot is taken.</summary>
+    public double ScreenshotAfterSeconds { get; private set; }
+
+    /// <summary>Quit after this many drawn frames; 0 runs until the window closes.</summary>
+    public int FrameLimit { get; private set; }
+
+    public const string Usage = "usage: Tolvane [--screenshot FILE [--after SECONDS]] [--frames N]";
+
+    /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
+    {
+        line = new CommandLine();
+        error = string.Empty;
+        bool afterGiven = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is not ("--screenshot" or "--after" or "--frames"))
+            {
+                error = $"unknown switch '{name}'";
+                return false;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return false;
+            }
+
+            string value = args[++i];
+            switch (name)
+            {
+                case "--screenshot":
+                    if (value.Length == 0)
+                    {
+                        error = "--screenshot needs a file name";
+                        return false;
+                    }
+
+                    line.ScreenshotPath = value;
+                    break;
+                case "--after":
+                    if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
+                    {
+                        error = $"--after needs a number of seconds, not '{value}'";
+                        return false;
+                    }
+
+                    line.ScreenshotAfterSeconds = seconds;
+                    afterGiven = true;
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                    {
+                        error = $"--frames needs a positive whole number, not '{value}'";
+                        return false;
+                    }
+
+                    line.FrameLimit = frames;
+                    break;
+            }
+        }
+
+        if (afterGiven && line.ScreenshotPath == null)
+        {
+            error = "--after only goes with --screenshot";
+            return false;
+        }
+
+        return true;
+    }
+}

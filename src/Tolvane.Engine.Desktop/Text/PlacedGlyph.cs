@@ -1,0 +1,11 @@
+namespace Tolvane.Engine.Desktop.Text;
+
+/// <summary>
+/// One glyph of a layout: its pen position on the baseline (from the layout's top-left, y down), the
+/// face and glyph id it comes from, the string that draws it and its colour (0xRRGGBBAA when
+/// <see cref="Colored"/>, else the label's).
+/// </summary>
+internal readonly record struct PlacedGlyph(float X, float Y, int Face, int Glyph, string Text, uint Color, bool Colored);
+
+/// <summary>An underline segment: top-left, width and thickness in layout units, coloured like its glyphs.</summary>
+internal readonly record struct PlacedUnderline(float X, float Y, float Width, float Thickness, uint Color, bool Colored);

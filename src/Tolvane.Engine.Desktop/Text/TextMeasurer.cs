@@ -1,0 +1,75 @@
+namespace Tolvane.Engine.Desktop.Text;
+
+/// <summary>
+/// Lays out and measures texts, and keeps the layouts: the engine's layout asks it for sizes and the
+/// renderer draws the very layout that was measured, so the two always agree. Asking again for the
+/// same text, size, width, flags and spacing allocates nothing. Main thread only.
+/// </summary>
+public sealed class TextMeasurer : IDisposable
+{
+    /// <summary>Layouts kept per generation; a layout unused for a whole generation is dropped.</summary>
+    public const int GenerationSize = 1024;
+
+    private readonly TextLayoutBuilder _builder;
+    private Dictionary<Key, TextLayout> _current = new();
+    private Dictionary<Key, TextLayout> _previous = new();
+
+    public TextMeasurer(FontLibrary fonts)
+    {
+        Fonts = fonts;
+        _builder = new TextLayoutBuilder(fonts);
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>
+    /// The layout of <paramref name="text"/> at <paramref name="fontSize"/> (the height of one line).
+    /// With <see cref="TextFlags.Wrap"/> lines break at <paramref name="width"/>; a finite width is also
+    /// what lines align in. <paramref name="lineSpacing"/> scales the distance between baselines.
+    /// </summary>
+    public TextLayout Layout(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if ((flags & TextFlags.Wrap) == 0 && flags.Horizontal() == TextFlags.AlignLeft)
+        {
+            // Width changes nothing then; one entry serves every width.
+            width = float.PositiveInfinity;
+        }
+
+        var key = new Key(text, fontSize, width, flags, lineSpacing);
+        if (_current.TryGetValue(key, out var layout))
+        {
+            return layout;
+        }
+
+        if (!_previous.Remove(key, out layout))
+        {
+            layout = _builder.Build(text, fontSize, width, flags, lineSpacing);
+        }
+
+        if (_current.Count >= GenerationSize)
+        {
+            (_previous, _current) = (_current, _previous);
+            _current.Clear();
+        }
+
+        _current[key] = layout;
+        return layout;
+    }
+
+    /// <summary>Size of the text laid out as <see cref="Layout"/> would.</summary>
+    public TextSize Measure(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f) =>
+        Layout(text, fontSize, width, flags, lineSpacing).Size;
+
+    /// <summary>Width of the widest line when nothing wraps.</summary>
+    public float PreferredWidth(string text, float fontSize, TextFlags flags, float lineSpacing = 1f) =>
+        Layout(text, fontSize, float.PositiveInfinity, flags & ~TextFlags.Wrap & ~TextFlags.HorizontalMask, lineSpacing).Width;
+
+    /// <summary>Height of the text wrapped (when the flags say so) at <paramref name="width"/>.</summary>
+    public float PreferredHeight(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f) =>
+        Layout(text, fontSize, width, flags, lineSpacing).Height;
+
+    public void Dispose() => _builder.Dispose();
+
+    private readonly record struct Key(string Text, float Size, float Width, TextFlags Flags, float LineSpacing);
+}

@@ -1,0 +1,158 @@
+using System.IO.Compression;
+using Tolvane.Engine.Logging;
+
+namespace Tolvane.Engine.Bundles;
+
+/// <summary>
+/// An open bundle: a zip archive with a <see cref="BundleManifest"/> and the stored bytes of its assets.
+/// Opening never throws for a bad file: a missing file, a bad header or a broken archive gives null and
+/// one error line naming the file. The whole file is read at open, so no handle stays open afterwards.
+/// Main thread only once opened.
+/// </summary>
+public sealed class BundleFile : IDisposable
+{
+    private readonly ZipArchive _archive;
+    private readonly Dictionary<string, BundleManifestEntry> _assets;
+    private bool _closed;
+
+    private BundleFile(string source, ZipArchive archive, BundleManifest manifest)
+    {
+        Source = source;
+        _archive = archive;
+        Manifest = manifest;
+        _assets = new Dictionary<string, BundleManifestEntry>(StringComparer.Ordinal);
+        foreach (var asset in manifest.Assets)
+        {
+            _assets.Add(asset.Name, asset);
+        }
+    }
+
+    /// <summary>The file (or label) the bundle was opened from, for log lines.</summary>
+    public string Source { get; }
+
+    public BundleManifest Manifest { get; }
+
+    public string Id => Manifest.Id;
+
+    public bool IsClosed => _closed;
+
+    /// <summary>
+    /// Opens the bundle whose archive starts at <paramref name="offset"/>: 0 for a bare archive, or
+    /// <see cref="BundleHeader.Size"/> for a file with the header in front, which is checked.
+    /// </summary>
+    public static BundleFile? Open(string path, long offset)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail(path, e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : e.Message);
+            return null;
+        }
+
+        return Open(bytes, offset, path);
+    }
+
+    /// <inheritdoc cref="Open(string, long)"/>
+    public static BundleFile? Open(byte[] bytes, long offset, string source)
+    {
+        string? fault = CheckFraming(bytes, offset);
+        if (fault != null)
+        {
+            Fail(source, fault);
+            return null;
+        }
+
+        ZipArchive? archive = null;
+        try
+        {
+            var stream = new MemoryStream(bytes, (int)offset, bytes.Length - (int)offset, writable: false);
+            archive = new ZipArchive(stream, ZipArchiveMode.Read);
+            var manifestEntry = archive.GetEntry(BundleManifest.EntryName)
+                ?? throw new InvalidDataException("no " + BundleManifest.EntryName);
+            var manifest = BundleManifest.Parse(ReadEntry(manifestEntry));
+            foreach (var asset in manifest.Assets)
+            {
+                if (archive.GetEntry(asset.EntryPath) == null)
+                {
+                    throw new InvalidDataException("asset \"" + asset.Name + "\" listed but not stored");
+                }
+            }
+
+            return new BundleFile(source, archive, manifest);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException)
+        {
+            archive?.Dispose();
+            Fail(source, e.Message);
+            return null;
+        }
+    }
+
+    public bool Contains(string name) => !_closed && _assets.ContainsKey(name);
+
+    /// <summary>The named asset of that kind, or null with a warning when the bundle has no such asset.</summary>
+    public BundleAsset? LoadAsset(string name, BundleAssetType type)
+    {
+        if (_closed)
+        {
+            Log.Warning("bundle " + Source + ": asset \"" + name + "\" asked for after the bundle was closed");
+            return null;
+        }
+
+        if (!_assets.TryGetValue(name, out var entry) || entry.Type != type)
+        {
+            Log.Warning("bundle " + Source + ": no " + BundleManifest.TypeName(type) + " asset \"" + name + "\"");
+            return null;
+        }
+
+        try
+        {
+            return new BundleAsset(name, type, ReadEntry(_archive.GetEntry(entry.EntryPath)!));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Log.Error("bundle " + Source + ": asset \"" + name + "\" is damaged: " + e.Message);
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_closed)
+        {
+            _closed = true;
+            _archive.Dispose();
+        }
+    }
+
+    private static string? CheckFraming(byte[] bytes, long offset)
+    {
+        if (offset == 0)
+        {
+            return null;
+        }
+
+        if (offset != BundleHeader.Size)
+        {
+            return "unsupported archive offset " + offset;
+        }
+
+        return bytes.Length < BundleHeader.Size
+            ? "file shorter than its header"
+            : BundleHeader.Check(bytes.AsSpan(0, BundleHeader.Size), bytes.Length - BundleHeader.Size);
+    }
+
+    private static byte[] ReadEntry(ZipArchiveEntry entry)
+    {
+        using var source = entry.Open();
+        using var copy = new MemoryStream(entry.Length is > 0 and < int.MaxValue ? (int)entry.Length : 0);
+        source.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static void Fail(string source, string reason) => Log.Error("bundle " + source + " cannot be opened: " + reason);
+}

@@ -1,0 +1,217 @@
+using Tolvane.Engine.Bundles;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// One bundle file: opens it (dependencies first), loads assets from it, counts its dependents and
+/// unloads it when nobody needs it. Closed → open, or closed again after 3 failed opens; open → closed by
+/// <see cref="Unload"/> (a manual release, a dependent's cascade) or by <see cref="CheckReload"/>.
+/// A new loader raises <see cref="referencesCount"/> of each dependency by one, once, for its lifetime.
+/// Main thread only.
+/// </summary>
+public sealed class AssetBundleLoader
+{
+    private const int OpenAttempts = 3;
+
+    private readonly BundleEnvironment _environment;
+
+    public AssetBundleLoader(BundleEnvironment environment, bool isRemote, string bundleId, string filePath,
+        bool keepLoaded, IReadOnlyList<AssetBundleLoader>? dependencies)
+    {
+        _environment = environment;
+        this.isRemote = isRemote;
+        this.bundleId = bundleId;
+        this.filePath = filePath;
+        this.keepLoaded = keepLoaded;
+        this.dependencies = dependencies;
+        if (dependencies != null)
+        {
+            foreach (var dependency in dependencies)
+            {
+                dependency.referencesCount++;
+            }
+        }
+    }
+
+    /// <summary>Made by the remote registry or standalone: such a loader deletes its file when it cannot be opened.</summary>
+    public bool isRemote { get; }
+
+    public string bundleId { get; }
+
+    public string filePath { get; set; }
+
+    /// <summary>Never unloaded automatically; only <see cref="ReleaseManually"/> unloads it.</summary>
+    public bool keepLoaded { get; set; }
+
+    public BundleFile? bundle { get; private set; }
+
+    /// <summary>A new file for this bundle is being downloaded while it was open or opening.</summary>
+    public bool reloadNeeded { get; private set; }
+
+    /// <summary>The loaders of the bundles this one depends on, in manifest order; null when none.</summary>
+    public IReadOnlyList<AssetBundleLoader>? dependencies { get; }
+
+    /// <summary>Dependents of this bundle that have not unloaded since they were created or last unloaded.</summary>
+    public int referencesCount { get; private set; }
+
+    public bool abLoading { get; set; }
+
+    public int assetLoadingCount { get; set; }
+
+    public bool CanUnload => referencesCount <= 0 && !abLoading && assetLoadingCount <= 0 && !keepLoaded;
+
+    /// <summary>Opens the dependencies, in order, then this bundle, trying the file up to 3 times.</summary>
+    public void LoadBundleSync()
+    {
+        if (bundle != null)
+        {
+            return;
+        }
+
+        if (dependencies != null)
+        {
+            foreach (var dependency in dependencies)
+            {
+                dependency.LoadBundleSync();
+            }
+        }
+
+        if (abLoading)
+        {
+            DebugTool.LogError(LogTag.Bundles, "LoadBundleSync while loading async:" + bundleId);
+        }
+
+        for (int attempt = 0; attempt < OpenAttempts && bundle == null; attempt++)
+        {
+            bundle = _environment.Open(filePath, BundleHeader.Size);
+        }
+
+        if (bundle == null)
+        {
+            DeleteAndForget();
+            DebugTool.LogErrorFormat(LogTag.Bundles, "LoadBundleSync fail times:{0} bundleId:{1}", OpenAttempts, filePath);
+        }
+
+        abLoading = false;
+    }
+
+    /// <summary>The named asset of that kind, opening the bundle first; null when either is missing. Never unloads.</summary>
+    public BundleAsset? LoadAsset(string assetName, BundleAssetType type)
+    {
+        CheckReload();
+        LoadBundleSync();
+        return bundle?.LoadAsset(assetName, type);
+    }
+
+    /// <summary>Unloads unless a dependent, an opening or an asset load still needs the bundle; keepLoaded does not stop it.</summary>
+    public void ReleaseManually()
+    {
+        if (referencesCount > 0)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "ReleaseManually when referencesCount > 0 bundleId:{0}", bundleId);
+        }
+        else if (abLoading)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "ReleaseManually when abLoading bundleId:{0}", bundleId);
+        }
+        else if (assetLoadingCount > 0)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "ReleaseManually when assetLoadingCount > 0 bundleId:{0}", bundleId);
+        }
+        else
+        {
+            Unload(true);
+        }
+    }
+
+    /// <summary>
+    /// Closes the bundle, then lowers each dependency's count, in order, unloading a dependency whose count
+    /// reaches 0 and that nothing else holds. The dependencies' counts fall also when nothing was open.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        if (bundle != null)
+        {
+            reloadNeeded = false;
+            CloseBundle(unloadAllLoadedObjects);
+        }
+
+        if (dependencies == null)
+        {
+            return;
+        }
+
+        foreach (var dependency in dependencies)
+        {
+            dependency.referencesCount--;
+            if (dependency.referencesCount <= 0 && !dependency.abLoading && dependency.assetLoadingCount <= 0 && !dependency.keepLoaded)
+            {
+                dependency.Unload(unloadAllLoadedObjects);
+            }
+        }
+    }
+
+    public void MarkReload()
+    {
+        if (bundle != null || abLoading)
+        {
+            reloadNeeded = true;
+        }
+    }
+
+    /// <summary>Drops a bundle flagged for reload, keeping what was loaded from it, so the next open reads the current file.</summary>
+    public void CheckReload()
+    {
+        if (!reloadNeeded)
+        {
+            return;
+        }
+
+        reloadNeeded = false;
+        if (bundle != null)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "serious error!! assetbunlde reload after downloaded address:{0}", bundleId);
+            CloseBundle(false);
+        }
+    }
+
+    /// <summary>
+    /// For a remote loader: deletes the file that could not be opened and forgets it in the download cache.
+    /// Only a file inside the persistent folder is deleted; a shipped copy is never touched.
+    /// </summary>
+    public void DeleteAndForget()
+    {
+        if (!isRemote)
+        {
+            return;
+        }
+
+        if (_environment.IsInPersistentFolder(filePath))
+        {
+            try
+            {
+                File.Delete(filePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                DebugTool.LogError(LogTag.Bundles, "TryDelete:" + e.Message);
+            }
+        }
+        else
+        {
+            DebugTool.LogError(LogTag.Bundles, "TryDelete: not deleting " + filePath + ", it is outside the persistent folder");
+        }
+
+        _environment.ForgetCached(bundleId);
+    }
+
+    private void CloseBundle(bool unloadAllLoadedObjects)
+    {
+        // Assets are handed out as copies of their bytes, so there is nothing more to release whichever
+        // way the flag is set; it is kept for decoded assets that hold engine resources.
+        _ = unloadAllLoadedObjects;
+        bundle?.Dispose();
+        bundle = null;
+    }
+}

@@ -1,0 +1,35 @@
+using Tolvane.Engine.Bundles;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// What the bundle loaders need from outside: the read-only packaged data folder, the writable
+/// persistent folder, how a bundle file is opened, and whom to tell that a downloaded bundle is gone.
+/// </summary>
+public sealed class BundleEnvironment
+{
+    public BundleEnvironment(string packagedDataFolder, string persistentDataFolder)
+    {
+        PackagedDataFolder = packagedDataFolder;
+        PersistentDataFolder = persistentDataFolder;
+    }
+
+    public string PackagedDataFolder { get; }
+
+    public string PersistentDataFolder { get; }
+
+    /// <summary>Opens a bundle file at the archive offset; null when it cannot be opened.</summary>
+    public Func<string, long, BundleFile?> Open { get; init; } = BundleFile.Open;
+
+    /// <summary>Drops a bundle id from the download cache index, so that it counts as not downloaded.</summary>
+    public Action<string> ForgetCached { get; init; } = static _ => { };
+
+    /// <summary>Whether <paramref name="path"/> lies inside the persistent folder (the only place loaders delete in).</summary>
+    public bool IsInPersistentFolder(string path)
+    {
+        string root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(PersistentDataFolder)) + Path.DirectorySeparatorChar;
+        string full = Path.GetFullPath(path);
+        var comparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return full.StartsWith(root, comparison);
+    }
+}

@@ -1,0 +1,74 @@
+using Tolvane.Engine.Bundles;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// The loaders of remote bundles, one per id, kept while the game runs. They have no dependencies; each
+/// request re-chooses the file (downloaded or shipped copy) and takes the request's keepLoaded.
+/// </summary>
+public sealed class RemoteBundleRegistry
+{
+    private readonly BundleEnvironment _environment;
+    private readonly BundlePathRules _paths;
+    private readonly Func<string, string> _choosePath;
+    private readonly Dictionary<string, AssetBundleLoader> _loaders = new(StringComparer.Ordinal);
+
+    /// <param name="choosePath">Picks the file of an id at each request; the persistent path when not given.</param>
+    public RemoteBundleRegistry(BundleEnvironment environment, Func<string, string>? choosePath = null)
+    {
+        _environment = environment;
+        _paths = new BundlePathRules(environment);
+        _choosePath = choosePath ?? _paths.GetPersistentPath;
+    }
+
+    public BundlePathRules Paths => _paths;
+
+    public AssetBundleLoader GetOrCreateLoader(string bundleId, bool keepLoaded)
+    {
+        string path = _choosePath(bundleId);
+        if (_loaders.TryGetValue(bundleId, out var loader))
+        {
+            loader.filePath = path;
+            loader.keepLoaded = keepLoaded;
+            return loader;
+        }
+
+        loader = new AssetBundleLoader(_environment, true, bundleId, path, keepLoaded, null);
+        _loaders.Add(bundleId, loader);
+        return loader;
+    }
+
+    public BundleAsset? LoadAsset(string bundleId, string assetName, BundleAssetType type) =>
+        GetOrCreateLoader(bundleId, true).LoadAsset(assetName, type);
+
+    /// <summary>
+    /// Loads from a given file through a new loader that no registry holds (keepLoaded false); the caller
+    /// releases it with <see cref="AssetBundleLoader.ReleaseManually"/> when done.
+    /// </summary>
+    public BundleAsset? LoadStandalone(string bundleId, string filePath, string assetName, BundleAssetType type, out AssetBundleLoader loader)
+    {
+        loader = new AssetBundleLoader(_environment, true, bundleId, filePath, false, null);
+        return loader.LoadAsset(assetName, type);
+    }
+
+    public void MarkReload(string bundleId)
+    {
+        if (_loaders.TryGetValue(bundleId, out var loader))
+        {
+            loader.MarkReload();
+        }
+    }
+
+    public void Release(string bundleId)
+    {
+        if (_loaders.TryGetValue(bundleId, out var loader))
+        {
+            loader.ReleaseManually();
+        }
+        else
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "release a remote bunlde:{0} which was never loaded before:", bundleId);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text.Json;
+using Tolvane.Engine.Logging;
+
+namespace Tolvane.Game.Core;
+
+/// <summary>
+/// The game's settings: where the game server is and the keys it shares with it, and the key material of the
+/// configuration cipher. Loaded from settings files (later files override earlier ones) and then from
+/// TOLVANE_&lt;NAME&gt; environment variables (the name in upper case, e.g. TOLVANE_APIKEY). Values are never
+/// logged; <see cref="ToString"/> names no value.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string EnvironmentPrefix = "TOLVANE_";
+
+    private static readonly Setting[] Table =
+    [
+        new("ServerBaseAddress", (s, v) => s.ServerBaseAddress = v),
+        new("ApiKey", (s, v) => s.ApiKey = v),
+        new("HmacKey", (s, v) => s.HmacKey = v),
+        new("ParamKey", (s, v) => s.ParamKey = v),
+        new("PackageId", (s, v) => s.PackageId = v),
+        new("ConfigCipherKey", (s, v) => s.ConfigCipherKey = v),
+        new("ConfigCipherIv", (s, v) => s.ConfigCipherIv = v),
+        new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = ParseSeconds(v, s.RequestTimeoutSeconds)),
+    ];
+
+    /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
+    public string ServerBaseAddress { get; set; } = string.Empty;
+
+    /// <summary>API key sent as "apiKey" and at the start of the signed text.</summary>
+    public string ApiKey { get; set; } = string.Empty;
+
+    /// <summary>Key of the request signature (HMAC-SHA384, as UTF-8 bytes).</summary>
+    public string HmacKey { get; set; } = string.Empty;
+
+    /// <summary>Key of the body scrambling (as UTF-8 bytes).</summary>
+    public string ParamKey { get; set; } = string.Empty;
+
+    /// <summary>The app's package identifier: device record member "c7" and the end of the signed text.</summary>
+    public string PackageId { get; set; } = string.Empty;
+
+    /// <summary>AES key of the configuration cipher; its UTF-8 bytes must be 16, 24 or 32 long.</summary>
+    public string ConfigCipherKey { get; set; } = string.Empty;
+
+    /// <summary>AES initialisation vector of the configuration cipher; 16 UTF-8 bytes.</summary>
+    public string ConfigCipherIv { get; set; } = string.Empty;
+
+    /// <summary>How long one web request may take, in seconds.</summary>
+    public double RequestTimeoutSeconds { get; set; } = 20;
+
+    /// <summary>
+    /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
+    /// skipped), then the environment through <paramref name="environment"/> (the process environment when
+    /// none is given).
+    /// </summary>
+    public static GameSettings Load(IEnumerable<string> files, Func<string, string?>? environment = null)
+    {
+        var settings = new GameSettings();
+        foreach (string file in files)
+        {
+            if (File.Exists(file))
+            {
+                settings.ApplyFile(file);
+            }
+        }
+
+        environment ??= Environment.GetEnvironmentVariable;
+        foreach (var setting in Table)
+        {
+            string? value = environment(EnvironmentPrefix + setting.Name.ToUpperInvariant());
+            if (value != null)
+            {
+                setting.Apply(settings, value);
+            }
+        }
+
+        return settings;
+    }
+
+    public override string ToString() => nameof(GameSettings);
+
+    private void ApplyFile(string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllText(file));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error("settings file " + file + " cannot be read: " + e.GetType().Name);
+            return;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error("settings file " + file + " is not a JSON object");
+                return;
+            }
+
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                var setting = Array.Find(Table, s => string.Equals(s.Name, member.Name, StringComparison.OrdinalIgnoreCase));
+                if (setting == null)
+                {
+                    continue;
+                }
+
+                string value = member.Value.ValueKind == JsonValueKind.String
+                    ? member.Value.GetString() ?? string.Empty
+                    : member.Value.GetRawText();
+                setting.Apply(this, value);
+            }
+        }
+    }
+
+    private static double ParseSeconds(string text, double fallback) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0
+            ? value
+            : fallback;
+
+    private sealed record Setting(string Name, Action<GameSettings, string> Apply);
+}

@@ -1,0 +1,100 @@
+namespace Tolvane.Game.Foundation.CoEvents;
+
+/// <summary>
+/// The registry of channels, one per event type, created on first use and kept for the process.
+/// A scope (see <see cref="BeginScope"/>) gives the current async flow a registry of its own, so
+/// tests running side by side never hear each other's events; the game itself uses the global one.
+/// </summary>
+public static class CoEvent
+{
+    private static readonly Registry Global = new();
+    private static readonly AsyncLocal<Registry?> Scoped = new();
+
+    /// <summary>Removes every channel whose listener list is empty.</summary>
+    public static void PurgeEmptyChannels() => Current.PurgeEmptyChannels();
+
+    /// <summary>Number of channels in the current registry.</summary>
+    public static int ChannelCount => Current.Channels.Count;
+
+    /// <summary>Starts an empty registry for the current async flow until the handle is disposed.</summary>
+    public static IDisposable BeginScope()
+    {
+        var scope = new Scope(Scoped.Value);
+        Scoped.Value = scope.Registry;
+        return scope;
+    }
+
+    /// <summary>The channel behind a typed view.</summary>
+    public static CoOperator CoEventCast<TEvent>(ICoVarOperator<TEvent> view)
+        where TEvent : ICoEventBase => (CoOperator)view;
+
+    /// <summary>The typed view of a channel.</summary>
+    public static ICoVarOperator<TEvent> CoReinterpret<TEvent>(CoOperator channel)
+        where TEvent : ICoEventBase => (ICoVarOperator<TEvent>)channel;
+
+    internal static ICoVarOperator<TEvent> GetOrCreate<TEvent>()
+        where TEvent : ICoEventBase
+    {
+        var channels = Current.Channels;
+        if (!channels.TryGetValue(typeof(TEvent), out var channel))
+        {
+            channel = new CoOperator<TEvent>();
+            channels.Add(typeof(TEvent), channel);
+        }
+
+        return (ICoVarOperator<TEvent>)channel;
+    }
+
+    private static Registry Current => Scoped.Value ?? Global;
+
+    private sealed class Registry
+    {
+        public readonly Dictionary<Type, CoOperator> Channels = new();
+        private readonly HashSet<Type> _emptyScratch = new();
+
+        public void PurgeEmptyChannels()
+        {
+            foreach (var pair in Channels)
+            {
+                if (pair.Value.Count == 0)
+                {
+                    _emptyScratch.Add(pair.Key);
+                }
+            }
+
+            foreach (var type in _emptyScratch)
+            {
+                Channels.Remove(type);
+            }
+
+            _emptyScratch.Clear();
+        }
+    }
+
+    private sealed class Scope : IDisposable
+    {
+        private readonly Registry? _outer;
+        private bool _disposed;
+
+        public Scope(Registry? outer)
+        {
+            _outer = outer;
+        }
+
+        public Registry Registry { get; } = new();
+
+        public void Dispose()
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            if (Scoped.Value == Registry)
+            {
+                Scoped.Value = _outer;
+            }
+        }
+    }
+}
