@@ -20,7 +20,7 @@ internal sealed class TextLayoutBuilder : IDisposable
     private readonly List<ShapedGlyph> _shaped = new();
     private readonly List<PlacedGlyph> _placed = new();
     private readonly List<PlacedUnderline> _underlines = new();
-    private readonly List<float> _lineWidths = new();
+    private readonly List<TextLine> _lines = new();
     private readonly List<int> _lineGlyphStarts = new();
     private readonly List<int> _lineUnderlineStarts = new();
     private readonly List<Piece> _pieces = new();
@@ -48,7 +48,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         var han = ResolveHan(text, flags.Han());
         _placed.Clear();
         _underlines.Clear();
-        _lineWidths.Clear();
+        _lines.Clear();
         _lineGlyphStarts.Clear();
         _lineUnderlineStarts.Clear();
         Grow(ref _levels, text.Length);
@@ -76,17 +76,17 @@ internal sealed class TextLayoutBuilder : IDisposable
             start = end + 1;
         }
 
-        int lines = _lineWidths.Count;
+        int lines = _lines.Count;
         float widest = 0;
-        foreach (float w in _lineWidths)
+        foreach (var line in _lines)
         {
-            widest = Math.Max(widest, w);
+            widest = Math.Max(widest, line.Width);
         }
 
         float box = float.IsFinite(width) && width > 0 ? width : widest;
         Align(flags.Horizontal(), box);
         float height = size + (lines - 1) * lineAdvance;
-        return new TextLayout(size, box, flags, widest, height, lines, _placed.ToArray(), _underlines.ToArray(), _lineWidths.ToArray());
+        return new TextLayout(text, size, box, flags, widest, height, _placed.ToArray(), _underlines.ToArray(), _lines.ToArray());
     }
 
     public void Dispose() => _buffer.Dispose();
@@ -401,7 +401,7 @@ internal sealed class TextLayoutBuilder : IDisposable
                 {
                     _placed.Add(new PlacedGlyph(
                         pen + glyph.XOffset, baseline - glyph.YOffset, glyph.Face, glyph.Glyph,
-                        _fonts.GlyphText(glyph.Face, glyph.Glyph), style.Color, style.Colored));
+                        _fonts.GlyphText(glyph.Face, glyph.Glyph), style.Color, style.Colored, glyph.Cluster));
                 }
 
                 pen += glyph.Advance;
@@ -413,7 +413,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
         }
 
-        _lineWidths.Add(pen);
+        _lines.Add(new TextLine(start, end, 0f, pen, baseline));
     }
 
     private bool HasInk(ShapedGlyph glyph) =>
@@ -427,10 +427,11 @@ internal sealed class TextLayoutBuilder : IDisposable
             return;
         }
 
-        for (int line = 0; line < _lineWidths.Count; line++)
+        for (int line = 0; line < _lines.Count; line++)
         {
-            float slack = box - _lineWidths[line];
+            float slack = box - _lines[line].Width;
             float shift = horizontal == TextFlags.AlignCenter ? slack * 0.5f : slack;
+            _lines[line] = _lines[line] with { X = shift };
             int from = _lineGlyphStarts[line];
             int to = line + 1 < _lineGlyphStarts.Count ? _lineGlyphStarts[line + 1] : _placed.Count;
             for (int g = from; g < to; g++)
