@@ -18,7 +18,7 @@ public sealed class NutGame
     private readonly List<NutData> _bolts = new(8);
     private readonly List<WaveInfo> _waveInfos = new();
     private readonly List<int> _extraCapcitys = new();
-    private readonly Dictionary<int, int> _completedColors = new();
+    private readonly ColorCompletions _completedColors = new();
     private readonly NoMoveCheck _noMoveCheck = new();
 
     private GameType _gameType;
@@ -89,7 +89,7 @@ public sealed class NutGame
     public bool NoMoves => _noMoves;
 
     /// <summary>Colours whose bolt has been completed (by a move, or found complete in a loaded save).</summary>
-    public IReadOnlyCollection<int> CompletedColors => _completedColors.Keys;
+    public IReadOnlyCollection<int> CompletedColors => _completedColors.Colors;
 
     /// <summary>The level clock does not run; set at every load and when a move ends the level, cleared by a bolt tap.</summary>
     public bool ClockStopped
@@ -230,7 +230,7 @@ public sealed class NutGame
         int completedMask = 0;
         if (target.IsComplete)
         {
-            MarkCompleted(target.TopColor);
+            _completedColors.Mark(target.TopColor, _bolts);
             completedMask = target.maskBit;
             target.maskBit = 0;
         }
@@ -309,7 +309,7 @@ public sealed class NutGame
         var source = _bolts[op.bottle_idx_minus];
         if (target.IsComplete)
         {
-            UnmarkCompleted(target.TopColor);
+            _completedColors.Unmark(target.TopColor, _bolts);
         }
 
         target.PopNuts(op.change_count);
@@ -528,26 +528,7 @@ public sealed class NutGame
         _isLose = LossTest();
         _allBoltsDone = AllEmptyOrComplete();
         _noMoves = false;
-        _completedColors.Clear();
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.IsComplete)
-            {
-                int color = bolt.TopColor;
-                _completedColors[color] = _completedColors.GetValueOrDefault(color) + 1;
-            }
-        }
-
-        // A bolt saved unlocked had its colour completed earlier even when no bolt of it is complete now;
-        // without the mark, undoing a later completion of that colour would lock it again.
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.unlockColor != -1 && bolt.unlocked && !_completedColors.ContainsKey(bolt.unlockColor))
-            {
-                _completedColors[bolt.unlockColor] = 1;
-            }
-        }
-
+        _completedColors.Rebuild(_bolts);
         _clockStopped = true;
     }
 
@@ -587,38 +568,4 @@ public sealed class NutGame
     private bool WinTest() => _waveIndex + 1 >= _waveInfos.Count && AllEmptyOrComplete();
 
     private bool LossTest() => !_isWin && (IsTimeUp || IsOutOfSteps);
-
-    private void MarkCompleted(int color)
-    {
-        _completedColors[color] = _completedColors.GetValueOrDefault(color) + 1;
-        SetLocks(color, true);
-    }
-
-    // Completions are counted, so undoing one re-locks only when it was the colour's only one: a colour
-    // completed, broken up and completed again keeps its bolts open when the second completion is undone,
-    // as they were before that move.
-    private void UnmarkCompleted(int color)
-    {
-        int left = _completedColors.GetValueOrDefault(color) - 1;
-        if (left > 0)
-        {
-            _completedColors[color] = left;
-            return;
-        }
-
-        _completedColors.Remove(color);
-        SetLocks(color, false);
-    }
-
-    private void SetLocks(int color, bool unlocked)
-    {
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.unlockColor == color)
-            {
-                bolt.unlocked = unlocked;
-                CoEventManager.GetChannel<OnBoltLockChange>().Send(bolt.index);
-            }
-        }
-    }
 }
