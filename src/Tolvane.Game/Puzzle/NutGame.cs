@@ -428,12 +428,15 @@ public sealed class NutGame
         }
     }
 
-    /// <summary>Advances the level clock by <paramref name="seconds"/>; running out of time loses the level.</summary>
+    /// <summary>
+    /// Advances the level clock by <paramref name="seconds"/>; running out of time loses the level,
+    /// unless it is already won (a tap after the win restarts the clock while the win is being shown).
+    /// </summary>
     public void Tick(float seconds)
     {
         _analyseStats.gameSecs += seconds;
         _analyseStats.gameSecsDontReset += seconds;
-        if (IsTimeUp && !_isLose)
+        if (IsTimeUp && !_isLose && !_isWin)
         {
             _isLose = true;
             _clockStopped = true;
