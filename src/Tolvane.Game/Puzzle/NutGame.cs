@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle.Levels;
 
@@ -420,7 +421,7 @@ public sealed class NutGame
         {
             if (bolt.maskBit != 0)
             {
-                int bit = Foundation.BitUtils.HighestBit(bolt.maskBit);
+                int bit = BitUtils.HighestBit(bolt.maskBit);
                 boltIndexes.Add(bolt.index);
                 bits.Add(bit);
                 bolt.maskBit &= ~bit;
