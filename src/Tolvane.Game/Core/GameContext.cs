@@ -18,6 +18,7 @@ public sealed class GameContext
     {
         Engine = engine;
         Settings = settings;
+        DeviceFactsSource = () => SystemDeviceFacts.Read(engine);
     }
 
     /// <summary>The game context of the current engine context.</summary>
@@ -37,8 +38,8 @@ public sealed class GameContext
     /// <summary>The wall clock and the device's time zone; the only way wall-clock time enters the game.</summary>
     public IWallClock Clock => Engine.Clock;
 
-    /// <summary>Reads the platform's device facts; the host sets the reader of its platform.</summary>
-    public Func<DeviceFacts> DeviceFactsSource { get; set; } = () => new DeviceFacts();
+    /// <summary>Reads the platform's device facts; the machine's own (<see cref="SystemDeviceFacts"/>) unless the host sets another.</summary>
+    public Func<DeviceFacts> DeviceFactsSource { get; set; }
 
     /// <summary>The advertising-identifier plugin of the platform; none where there is no such service.</summary>
     public IAdvertisingIdPlugin? AdvertisingIdPlugin { get; set; }
