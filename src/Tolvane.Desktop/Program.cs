@@ -13,7 +13,7 @@ public static class Program
             return 2;
         }
 
-        using var window = new GalleryWindow(line);
+        using var window = new GalleryWindow(line, GalleryWindow.PrepareText());
         window.Run();
         if (window.Failure != null)
         {

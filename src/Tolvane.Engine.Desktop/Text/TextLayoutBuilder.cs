@@ -1,4 +1,5 @@
 using System.Text;
+using Tolvane.Engine.Logging;
 using HBBuffer = HarfBuzzSharp.Buffer;
 
 namespace Tolvane.Engine.Desktop.Text;
@@ -24,6 +25,7 @@ internal sealed class TextLayoutBuilder : IDisposable
     private readonly List<int> _lineGlyphStarts = new();
     private readonly List<int> _lineUnderlineStarts = new();
     private readonly List<Piece> _pieces = new();
+    private readonly HashSet<int> _missing = new();
     private byte[] _levels = new byte[64];
     private byte[] _bidiScratch = new byte[64];
     private float[] _advances = new float[64];
@@ -198,6 +200,10 @@ internal sealed class TextLayoutBuilder : IDisposable
                 {
                     // Nothing has it: the Latin face's missing-glyph box shows that something is missing.
                     chosen = face >= 0 ? face : 0;
+                    if (_missing.Add(code))
+                    {
+                        Log.Warning($"text: no font has U+{code:X4}; it shows as a box");
+                    }
                 }
             }
 
@@ -336,6 +342,11 @@ internal sealed class TextLayoutBuilder : IDisposable
         }
 
         if (Scripts.IsIdeographic(current) || Scripts.IsIdeographic(previous))
+        {
+            return true;
+        }
+
+        if (Scripts.IsThaiLeadingVowel(current) && previous >= 0x0E01 && previous <= 0x0E5B)
         {
             return true;
         }
