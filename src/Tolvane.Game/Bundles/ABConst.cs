@@ -16,7 +16,7 @@ public static class ABConst
     public static readonly AssetKey RewardConfig = new("local/aaconfig/config", "rewardConfig.json");
 
     // local/aafont/resource
-    public static readonly AssetKey RichTextSettings = new("local/aafont/resource", "RichTextSettings.asset");
+    public static readonly AssetKey RichTextSettings = new("local/aafont/resource", "RichTextSettings");
 
     // local/aasound/level
     public static readonly AssetKey AddBolt = new("local/aasound/level", "add_bolt.wav");

@@ -1,0 +1,49 @@
+using Tolvane.Engine.Logging;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Tests.Core;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tolvane-settings-" + Guid.NewGuid().ToString("N"));
+
+    public GameSettingsTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void LaterFilesOverrideEarlierOnesAndTheEnvironmentOverridesBoth()
+    {
+        string defaults = Write("defaults.json", "{\"ApiKey\":\"from defaults\",\"HmacKey\":\"h\",\"RequestTimeoutSeconds\":20,\"Unknown\":1}");
+        string user = Write("user.json", "{\"apikey\":\"from user\",\"ServerBaseAddress\":\"https://user\",\"RequestTimeoutSeconds\":7.5}");
+        var environment = new Dictionary<string, string> { ["TOLVANE_SERVERBASEADDRESS"] = "http://127.0.0.1:5000" };
+
+        var settings = GameSettings.Load([defaults, user, Path.Combine(_folder, "missing.json")], environment.GetValueOrDefault);
+
+        Assert.Equal(("from user", "h", "http://127.0.0.1:5000", 7.5),
+            (settings.ApiKey, settings.HmacKey, settings.ServerBaseAddress, settings.RequestTimeoutSeconds));
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsLoggedWithoutItsContentAndSkipped()
+    {
+        string good = Write("good.json", "{\"ParamKey\":\"kept\"}");
+        string broken = Write("broken.json", "{\"ParamKey\":\"secret-value\"");
+        using var log = Log.Capture();
+
+        var settings = GameSettings.Load([good, broken], _ => null);
+
+        Assert.Equal("kept", settings.ParamKey);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("broken.json", line.Message);
+        Assert.DoesNotContain("secret-value", line.Message);
+        Assert.DoesNotContain("kept", settings.ToString());
+    }
+
+    private string Write(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+}

@@ -1,0 +1,273 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Tolvane.Engine.Assets;
+using Tolvane.Engine.Bundles;
+
+namespace Tolvane.ContentBuilder;
+
+/// <summary>What to build: the content folder, the output folder (the packaged data folder) and options.</summary>
+public sealed record BuildRequest(string ContentDir, string OutDir)
+{
+    /// <summary>The build settings file; content/build-settings.json when null.</summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>Rebuild every output even when its inputs are unchanged.</summary>
+    public bool Force { get; init; }
+}
+
+/// <summary>Which outputs were made afresh and which were already up to date (paths relative to the output folder).</summary>
+public sealed record BuildReport(IReadOnlyList<string> Built, IReadOnlyList<string> UpToDate);
+
+/// <summary>
+/// Turns content/ into the packaged data folder:
+/// <c>assetbundle/&lt;id&gt;.ab</c> for packaged bundles, <c>assetbundleremote/&lt;id&gt;.ab</c> for the
+/// others (the remote asset lists shipped with the game), the dependency manifest
+/// <c>AssetBundleManifest</c>, and the built-in resources under <c>resources/</c>. A bundle whose
+/// sources, the palette and the builder are unchanged since the last build is not rebuilt. Any fault
+/// raises <see cref="ContentBuildException"/> naming the file.
+/// </summary>
+public static class ContentPipeline
+{
+    public const string PaletteFile = "palette.json";
+    public const string SettingsFile = "build-settings.json";
+    public const string ResourceSourceFolder = "resources";
+    public const string RemoteListBundle = "remoteassetslist_android";
+    public const string RemoteListBothBundle = "remoteassetslist_android_both";
+
+    /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
+    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder };
+
+    public static BuildReport Build(BuildRequest request)
+    {
+        string contentDir = Path.GetFullPath(request.ContentDir);
+        string outDir = Path.GetFullPath(request.OutDir);
+        if (!Directory.Exists(contentDir))
+        {
+            throw new ContentBuildException(contentDir, "content folder not found");
+        }
+
+        var settings = ContentSettings.Load(request.SettingsFile ?? Path.Combine(contentDir, SettingsFile));
+        string paletteFile = Path.Combine(contentDir, PaletteFile);
+        var palette = Palette.Load(paletteFile);
+        var sources = ContentSource.Discover(contentDir, NotBundles);
+        foreach (string reserved in new[] { RemoteListBundle, RemoteListBothBundle })
+        {
+            if (sources.Any(s => s.Id == reserved))
+            {
+                throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made from the build settings; remove the folder");
+            }
+        }
+
+        Directory.CreateDirectory(outDir);
+        var old = BuildStamp.Load(outDir);
+        var stamp = new BuildStamp();
+        var built = new List<string>();
+        var upToDate = new List<string>();
+        string salt = BuilderVersion() + Hex(SHA256.HashData(File.ReadAllBytes(paletteFile)));
+
+        void Output(string relative, string hash, Func<byte[]> make)
+        {
+            string path = Path.Combine(outDir, relative);
+            stamp.Outputs[relative] = hash;
+            if (!request.Force && old.Outputs.TryGetValue(relative, out string? was) && was == hash && File.Exists(path))
+            {
+                upToDate.Add(relative);
+                return;
+            }
+
+            WriteIfChanged(path, make());
+            built.Add(relative);
+        }
+
+        foreach (var source in sources)
+        {
+            Output(ABRouting.RelativePath(source.Id), HashOf(salt, source), () => BuildBundle(source, palette));
+        }
+
+        // The shipped remote asset lists: empty until remote bundles are published, at this build's versions.
+        string list = RemoteList(settings);
+        foreach (var (id, asset) in new[] { (RemoteListBundle, "RemoteAssetsList.json"), (RemoteListBothBundle, "RemoteAssetsListBoth.json") })
+        {
+            Output(ABRouting.RelativePath(id), Hex(SHA256.HashData(Encoding.UTF8.GetBytes(salt + id + list))),
+                () => BundleWriter.WriteBundle(id, Array.Empty<string>(), [(asset, BundleAssetType.Text, Encoding.UTF8.GetBytes(list))]));
+        }
+
+        var dependencies = sources.ToDictionary(s => ABRouting.RelativePath(s.Id),
+            s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
+        dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
+        dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
+        byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
+        Output(BundleDependencyManifest.FileName, Hex(SHA256.HashData(manifest)),
+            () => BundleWriter.WriteArchive(BundleDependencyManifest.FileName, Array.Empty<string>(),
+                [(BundleDependencyManifest.FileName, BundleAssetType.Data, manifest)]));
+
+        foreach (var (relative, bytes) in Resources(contentDir, settings, list))
+        {
+            Output(relative, Hex(SHA256.HashData(bytes)), () => bytes);
+        }
+
+        RemoveStale(outDir, old, stamp);
+        stamp.Save(outDir);
+        return new BuildReport(built, upToDate);
+    }
+
+    /// <summary>Writes the file only when its bytes differ, through a temporary file, so readers never see half a file.</summary>
+    public static void WriteIfChanged(string path, byte[] bytes)
+    {
+        if (File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string temporary = path + ".tmp";
+        File.WriteAllBytes(temporary, bytes);
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private static byte[] BuildBundle(ContentSource source, Palette palette)
+    {
+        var assets = new (string, BundleAssetType, byte[])[source.Files.Count];
+        try
+        {
+            Parallel.For(0, source.Files.Count, i =>
+            {
+                var (file, kind, name) = source.Files[i];
+                assets[i] = (name, kind.Type, kind.Compile(new SourceContext(file, palette)));
+            });
+        }
+        catch (AggregateException e)
+        {
+            // Report the first fault in file order, so the same content always names the same file.
+            var faults = e.Flatten().InnerExceptions;
+            var first = faults.OfType<ContentBuildException>().OrderBy(f => f.File, StringComparer.Ordinal).FirstOrDefault();
+            throw first ?? faults[0];
+        }
+
+        return BundleWriter.WriteBundle(source.Id, source.Dependencies, assets);
+    }
+
+    private static IEnumerable<(string Relative, byte[] Bytes)> Resources(string contentDir, ContentSettings settings, string remoteList)
+    {
+        string root = BuiltInResources.FolderName + "/";
+        var resources = new List<(string, byte[])>
+        {
+            (root + "ConfigEncryptUtil/Key.txt", Encoding.UTF8.GetBytes(settings.CipherKey)),
+            (root + "ConfigEncryptUtil/Code.txt", Encoding.UTF8.GetBytes(settings.CipherIv)),
+            (root + "AssetBundleSettings.json", Json(w =>
+            {
+                w.WriteBoolean("testServer", settings.TestServer);
+                w.WriteNumber("bundleMode", 2);
+                w.WriteNumber("editorFailProbability", 0.5);
+            })),
+            (root + "AssetBundleSettings_Android.json", Json(w =>
+            {
+                w.WriteNumber("version", settings.Version);
+                w.WriteNumber("sub_version", settings.SubVersion);
+                w.WriteString("remote_root_url", settings.RemoteRootUrl);
+            })),
+            (root + "assetbundleremote/RemoteAssetsList.json", Encoding.UTF8.GetBytes(remoteList)),
+            (root + "assetbundleremote/RemoteAssetsListBoth.json", Encoding.UTF8.GetBytes(remoteList)),
+        };
+
+        string folder = Path.Combine(contentDir, ResourceSourceFolder);
+        if (Directory.Exists(folder))
+        {
+            foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                string relative = root + Path.GetRelativePath(folder, file).Replace('\\', '/');
+                byte[] bytes = File.ReadAllBytes(file);
+                if (file.EndsWith(".json", StringComparison.Ordinal))
+                {
+                    try
+                    {
+                        using var _ = JsonDocument.Parse(bytes);
+                    }
+                    catch (JsonException e)
+                    {
+                        throw new ContentBuildException(file, "is not valid JSON: " + e.Message, e);
+                    }
+                }
+
+                if (resources.Any(r => r.Item1 == relative))
+                {
+                    throw new ContentBuildException(file, "this resource is made from the build settings");
+                }
+
+                resources.Add((relative, bytes));
+            }
+        }
+
+        // Resources are found by path without extension, so two files may not share one.
+        var clash = resources.GroupBy(r => StripExtension(r.Item1), StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
+        if (clash != null)
+        {
+            throw new ContentBuildException(Path.Combine(contentDir, ResourceSourceFolder), "resources share the path " + clash.Key[root.Length..] + ": " + string.Join(", ", clash.Select(r => r.Item1)));
+        }
+
+        return resources;
+    }
+
+    private static string RemoteList(ContentSettings settings) => Encoding.UTF8.GetString(Json(w =>
+    {
+        w.WriteNumber("ver", settings.Version);
+        w.WriteNumber("sver", settings.SubVersion);
+        w.WriteString("headUrl", settings.RemoteHeadUrl);
+        w.WriteStartArray("bundleList");
+        w.WriteEndArray();
+    }));
+
+    private static byte[] Json(Action<Utf8JsonWriter> members)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            members(writer);
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static void RemoveStale(string outDir, BuildStamp old, BuildStamp now)
+    {
+        string root = Path.TrimEndingDirectorySeparator(outDir) + Path.DirectorySeparatorChar;
+        foreach (string relative in old.Outputs.Keys.Where(k => !now.Outputs.ContainsKey(k)))
+        {
+            // The stamp is only trusted to name files inside the output folder.
+            string path = Path.GetFullPath(Path.Combine(outDir, relative));
+            if (path.StartsWith(root, StringComparison.Ordinal) && File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    private static string HashOf(string salt, ContentSource source)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(Encoding.UTF8.GetBytes(salt + "\n" + source.Id + "\n" + string.Join(",", source.Dependencies) + "\n"));
+        foreach (var (file, _, _) in source.Files)
+        {
+            hash.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+            hash.AppendData(File.ReadAllBytes(file));
+        }
+
+        return Hex(hash.GetHashAndReset());
+    }
+
+    private static string StripExtension(string relative)
+    {
+        int slash = relative.LastIndexOf('/');
+        int dot = relative.LastIndexOf('.');
+        dot = dot > slash ? dot : -1;
+        return dot < 0 ? relative : relative[..dot];
+    }
+
+    /// <summary>Changes whenever the builder's code does, so that new rules rebuild everything.</summary>
+    private static string BuilderVersion() => typeof(ContentPipeline).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    private static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
+}
