@@ -4,9 +4,10 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Tolvane.Engine.Desktop.Text;
 
 /// <summary>
-/// Draws text layouts through a SpriteBatch that the caller has begun (premultiplied alpha blending,
-/// as <see cref="BlendState.AlphaBlend"/>). Glyphs come from the library's font system, rasterised
-/// at the size the text has on screen and snapped to whole pixels.
+/// Draws text layouts through a SpriteBatch that the caller has begun in screen pixels (no scaling
+/// transform: the scale comes as an argument, so that glyphs are rasterised at the size they have on
+/// screen) with premultiplied alpha blending, as <see cref="BlendState.AlphaBlend"/>. Glyphs come from
+/// the library's font system and are snapped to whole pixels. Steady-state drawing allocates nothing.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
