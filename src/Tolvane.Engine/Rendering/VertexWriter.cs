@@ -42,8 +42,18 @@ public sealed class VertexWriter
         return list.AddVertex(new UiVertex(screen, uv, color)) - _start;
     }
 
-    /// <summary>Adds a vertex already in screen pixels (particles, lines in world space).</summary>
-    internal int ScreenVertex(Vector2 screen, Vector2 uv, Color32 color)
+    /// <summary>Where a point of the writer's space lands on screen (pixels); z is ignored by the projection of flat items.</summary>
+    public Vector2 ToScreen(Vector3 point)
+    {
+        var p = Vector3.Transform(point, _toScreen);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Screen pixels per unit of the writer's space (along its x axis).</summary>
+    public float PixelsPerUnit => new Vector2(_toScreen.M11, _toScreen.M12).Length();
+
+    /// <summary>Adds a vertex given in screen pixels (for geometry that is shaped on screen, such as lines); returns its number.</summary>
+    public int ScreenVertex(Vector2 screen, Vector2 uv, Color32 color)
     {
         var list = _list!;
         _min = Vector2.Min(_min, screen);
