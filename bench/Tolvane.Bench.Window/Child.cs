@@ -49,19 +49,20 @@ internal static class Child
     }
 
     /// <summary>The program as it starts: its settings, its text system readied beside the window, the gallery.</summary>
-    private static DesktopHost ProgramHost(string data)
+    private static DesktopHost ProgramHost(string data, Task<GallerySource> gallery)
     {
         CommandLine.TryParse(["--data-dir", data], out var line, out _);
         var files = SettingsFiles.For(line);
-        var host = new DesktopHost(Tolvane.Desktop.Program.HostOptions(line, DesktopSettings.Load(files)), Tolvane.Desktop.Program.PrepareText());
+        var host = new DesktopHost(Tolvane.Desktop.Program.HostOptions(line, DesktopSettings.Load(files)), Tolvane.Desktop.Program.PrepareText(gallery));
         GameContext.Install(host.Context, GameSettings.Load(files));
         return host;
     }
 
     private static void FirstFrame(string data)
     {
-        using var host = ProgramHost(data);
-        host.Started += () => GalleryScene.Build(host);
+        var gallery = GalleryScene.Prepare(AppContext.BaseDirectory);
+        using var host = ProgramHost(data, gallery);
+        host.Started += () => GalleryScene.Build(host, gallery.Result);
         // The next frame begins once the first one has been presented.
         host.FrameStarting += () =>
         {
@@ -89,7 +90,7 @@ internal static class Child
         long frameBytes = 0;
         long loopStart = 0;
         long loopBytes = 0;
-        using var host = ProgramHost(data);
+        using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
         host.Started += () => BusyScene.Build(host);
         host.FrameStarting += () =>
         {

@@ -28,10 +28,11 @@ public static class Program
         var game = GameSettings.Load(files);
         try
         {
-            using var host = new DesktopHost(HostOptions(line, desktop), PrepareText());
-            GameContext.Install(host.Context, game);
             // Until the game's start-up exists, the window shows the gallery.
-            host.Started += () => GalleryScene.Build(host);
+            var gallery = GalleryScene.Prepare(AppContext.BaseDirectory);
+            using var host = new DesktopHost(HostOptions(line, desktop), PrepareText(gallery));
+            GameContext.Install(host.Context, game);
+            host.Started += () => GalleryScene.Build(host, gallery.Result);
             var limits = new RunLimits(line, host);
             host.Run();
             if (limits.Failure != null)
@@ -69,14 +70,15 @@ public static class Program
 
     /// <summary>
     /// Loads the faces and lays out the gallery's texts on a worker thread, started before the window so
-    /// that it overlaps the window's and the graphics context's creation.
+    /// that it overlaps the window's and the graphics context's creation; then warms the gallery up.
     /// </summary>
-    public static Task<TextMeasurer> PrepareText() => Task.Run(() =>
+    public static Task<TextMeasurer> PrepareText(Task<GallerySource> gallery) => Task.Run(async () =>
     {
         var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
         fonts.WarmUp();
         var measurer = new TextMeasurer(fonts);
         GalleryTexts.Prepare(measurer);
+        GalleryScene.WarmUp(measurer, await gallery.ConfigureAwait(false));
         return measurer;
     });
 }

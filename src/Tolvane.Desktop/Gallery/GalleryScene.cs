@@ -1,5 +1,9 @@
 using System.Numerics;
 using Tolvane.Engine.Desktop.Hosting;
+using Tolvane.Engine.Desktop.Text;
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Rendering;
+using Tolvane.Engine.Storage;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Layout;
@@ -25,10 +29,39 @@ public static class GalleryScene
     internal static readonly Color Heading = Ui.Hex(0xFFD15C);
     internal static readonly Color PanelColor = Ui.Hex(0x2E3762);
 
+    /// <summary>Reads the gallery's pictures and meshes on a worker thread.</summary>
+    public static Task<GallerySource> Prepare(string packagedFolder) => Task.Run(() => GallerySource.Read(packagedFolder));
+
     /// <summary>Builds the gallery in the host's scene; call from <see cref="DesktopHost.Started"/>.</summary>
-    public static void Build(DesktopHost host)
+    public static void Build(DesktopHost host, GallerySource source) =>
+        Build(host.Context, GalleryArt.Make(source, picture => host.Renderer.CreateTexture(picture)));
+
+    /// <summary>
+    /// Builds the gallery once in a host without a window and runs two frames of it, off the main thread
+    /// while the window opens, so that the code the first real frame runs is compiled by then. The
+    /// measurer is the one the window will use: its layouts of the gallery's texts are kept.
+    /// </summary>
+    public static void WarmUp(TextMeasurer measurer, GallerySource source)
     {
-        var art = GalleryArt.Load(host.Renderer, host.Context.App.PackagedDataPath);
+        string folder = Directory.CreateTempSubdirectory("tolvane-warmup-").FullName;
+        try
+        {
+            // An empty store, so the host does not report a missing one.
+            File.WriteAllText(Path.Combine(folder, StoredPrefs.FileName), "{}");
+            using var host = new HeadlessHost(new HeadlessOptions { Width = 540, Height = 960, PersistentDataPath = folder });
+            UiRuntime.Of(host.Context).TextMeasurer = measurer;
+            Build(host.Context, GalleryArt.Make(source, picture => new HeadlessTexture(picture.Name, picture.Width, picture.Height)));
+            host.Step(2);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Build(EngineContext context, GalleryArt art)
+    {
+        using var scope = context.Enter();
         var cameraNode = new Node("UICamera");
         var camera = cameraNode.AddComponent<Camera>();
         camera.OrthographicSize = 10f;
@@ -51,7 +84,7 @@ public static class GalleryScene
         var title = Ui.Label(Ui.Box(page, "Title", Margin, y, ContentWidth, GalleryTexts.TitleSize), GalleryTexts.Title.Text, GalleryTexts.Title.Size, Heading, Alignment.UpperCenter, GalleryTexts.LineSpacing);
         y += title.Measure(ContentWidth).Y + 12f;
 
-        y = new GalleryCells(art, motion, host.Context.App.Screen).Build(page, y) + 16f;
+        y = new GalleryCells(art, motion, context.App.Screen).Build(page, y) + 16f;
         BuildTexts(page, art, y);
     }
 

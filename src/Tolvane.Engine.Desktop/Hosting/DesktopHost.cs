@@ -76,6 +76,8 @@ public sealed class DesktopHost : IDisposable
         _platform = new DesktopPlatform(options.PackagedDataPath, options.PersistentDataPath, screen, ApplySettings);
         Audio = new DesktopAudio();
         Loop = new FrameLoop(_platform, new SystemClock());
+        // The window's thread is the game's main thread: its context is this host's from here on.
+        Context.MakeCurrent();
     }
 
     /// <summary>Raised once the window and its graphics device exist, before the first frame: build the scene here.</summary>
@@ -167,7 +169,6 @@ public sealed class DesktopHost : IDisposable
         _initialized = true;
         ReadDisplay();
         _game.Window.ClientSizeChanged += (_, _) => ReadDisplay();
-        ApplySettings(_platform.Settings);
     }
 
     internal void OnLoadContent()
@@ -275,19 +276,17 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Takes the engine's pacing and screen-sleep wishes to the window; before it exists they wait for it.</summary>
+    /// <summary>Takes the engine's pacing and screen-sleep wishes to the window (before its device exists, as preferences for it).</summary>
     private void ApplySettings(PlatformSettings settings)
     {
-        if (!_initialized)
-        {
-            return;
-        }
-
         bool vsync = settings.VSyncCount > 0;
         if (_graphics.SynchronizeWithVerticalRetrace != vsync)
         {
             _graphics.SynchronizeWithVerticalRetrace = vsync;
-            _graphics.ApplyChanges();
+            if (_initialized)
+            {
+                _graphics.ApplyChanges();
+            }
         }
 
         // With vertical sync the display paces the frames; without it a target rate does.

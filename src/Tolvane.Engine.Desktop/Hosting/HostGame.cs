@@ -12,10 +12,11 @@ internal sealed class HostGame : Game
         _host = host;
     }
 
+    /// <summary>The device exists here; the base loads content, so the host is told first.</summary>
     protected override void Initialize()
     {
-        base.Initialize();
         _host.OnInitialized();
+        base.Initialize();
     }
 
     protected override void LoadContent()

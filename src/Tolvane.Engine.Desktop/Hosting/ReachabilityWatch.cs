@@ -10,10 +10,20 @@ namespace Tolvane.Engine.Desktop.Hosting;
 internal sealed class ReachabilityWatch : IDisposable
 {
     private volatile bool _available;
+    private volatile bool _noticed;
 
     public ReachabilityWatch()
     {
-        _available = Read();
+        // Reading the interfaces takes a while: it is done aside, and the network counts as there until then.
+        _available = true;
+        Task.Run(() =>
+        {
+            bool available = Read();
+            if (!_noticed)
+            {
+                _available = available;
+            }
+        });
         try
         {
             NetworkChange.NetworkAvailabilityChanged += OnChanged;
@@ -38,7 +48,11 @@ internal sealed class ReachabilityWatch : IDisposable
         }
     }
 
-    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e) => _available = e.IsAvailable;
+    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e)
+    {
+        _noticed = true;
+        _available = e.IsAvailable;
+    }
 
     private static bool Read()
     {

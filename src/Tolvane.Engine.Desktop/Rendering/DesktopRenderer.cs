@@ -34,6 +34,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly List<RenderTarget2D> _targets = new();
+    private readonly TextureAtlas _atlas;
     private DynamicVertexBuffer? _vertexBuffer;
     private DynamicIndexBuffer? _indexBuffer;
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[2048];
@@ -50,6 +51,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     // The open run of flat geometry: items [_runFirst, _runLast] of the pass.
     private int _runFirst = -1;
     private int _runLast = -1;
+
+    // Whether the flat effect is the one the device has applied (so a run only needs its texture set).
+    private bool _flatApplied;
 
     // The open text batch and what it was begun with.
     private bool _textOpen;
@@ -72,6 +76,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _batch = new SpriteBatch(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([Color.White]);
+        _atlas = new TextureAtlas(device);
     }
 
     /// <summary>What the screen shows where nothing is drawn.</summary>
@@ -82,21 +87,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     public GraphicsDevice Device => _device;
 
-    /// <summary>A texture from a PNG, JPEG or BMP picture; anything unreadable raises <see cref="InvalidDataException"/>.</summary>
-    public Texture CreateTexture(string name, ReadOnlySpan<byte> encoded)
+    /// <summary>A texture from an encoded picture (PNG, JPEG, BMP…); anything unreadable raises <see cref="InvalidDataException"/>.</summary>
+    public Texture CreateTexture(string name, ReadOnlySpan<byte> encoded) => CreateTexture(Picture.Decode(name, encoded));
+
+    /// <summary>A texture of a decoded picture.</summary>
+    public DesktopTexture CreateTexture(Picture picture)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        try
-        {
-            using var stream = new MemoryStream(encoded.ToArray(), writable: false);
-            var native = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            native.Name = name;
-            return new DesktopTexture(name, native);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException or NotSupportedException or IndexOutOfRangeException)
-        {
-            throw new InvalidDataException("picture '" + name + "' cannot be read: " + e.Message, e);
-        }
+        ArgumentNullException.ThrowIfNull(picture);
+        return CreateTexture(picture.Name, picture.Width, picture.Height, picture.Pixels);
     }
 
     /// <summary>A texture from pixels in rows from the top, straight alpha.</summary>
@@ -113,6 +111,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         for (int i = 0; i < pixels.Length; i++)
         {
             data[i] = Premultiply(pixels[i]);
+        }
+
+        if (TextureAtlas.Fits(width, height))
+        {
+            return _atlas.Add(name, width, height, data);
         }
 
         var native = new Texture2D(_device, width, height) { Name = name };
@@ -171,6 +174,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _vertexBuffer?.Dispose();
         _indexBuffer?.Dispose();
         _white.Dispose();
+        _atlas.Dispose();
         _batch.Dispose();
         _meshes.Dispose();
         _mask.Dispose();
@@ -208,13 +212,32 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             Array.Resize(ref _vertices, Math.Max(source.Length, _vertices.Length * 2));
         }
 
-        for (int i = 0; i < source.Length; i++)
+        foreach (ref readonly var item in list.Items)
         {
-            ref readonly var v = ref source[i];
-            _vertices[i] = new VertexPositionColorTexture(
-                new Vector3(v.Position.X, v.Position.Y, 0f),
-                Premultiply(v.Color),
-                new Vector2(v.Uv.X, v.Uv.Y));
+            // A mask's closing item shares its opening item's vertices: those are converted once, for the opening one.
+            if (item.VertexCount == 0 || item.Kind is not (DrawItemKind.Geometry or DrawItemKind.MaskPush))
+            {
+                continue;
+            }
+
+            // A picture packed in an atlas page has its texture coordinates carried onto the page.
+            var offset = System.Numerics.Vector2.Zero;
+            var scale = System.Numerics.Vector2.One;
+            if (item.Texture is DesktopTexture { InAtlas: true } packed)
+            {
+                offset = packed.UvOffset;
+                scale = packed.UvScale;
+            }
+
+            for (int i = item.VertexStart, end = item.VertexStart + item.VertexCount; i < end; i++)
+            {
+                ref readonly var v = ref source[i];
+                var uv = offset + v.Uv * scale;
+                _vertices[i] = new VertexPositionColorTexture(
+                    new Vector3(v.Position.X, v.Position.Y, 0f),
+                    Premultiply(v.Color),
+                    new Vector2(uv.X, uv.Y));
+            }
         }
 
         var relative = list.Indices;
@@ -225,7 +248,6 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
         foreach (ref readonly var item in list.Items)
         {
-            // A mask's closing item points at its opening item's geometry: written once, by the opening one.
             if (item.IndexCount > 0 && item.Kind is DrawItemKind.Geometry or DrawItemKind.MaskPush)
             {
                 for (int k = item.IndexStart, end = item.IndexStart + item.IndexCount; k < end; k++)
@@ -271,6 +293,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _mask.Projection = projection;
         _meshes.SurfaceWidth = _passWidth;
         _meshes.SurfaceHeight = _passHeight;
+        _flatApplied = false;
     }
 
     private void DrawItems(ReadOnlySpan<DrawItem> items)
@@ -324,8 +347,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Whether <paramref name="next"/> can be drawn in one call with the run ending at <paramref name="last"/>.</summary>
-    private static bool Joins(in DrawItem last, in DrawItem next) =>
-        ReferenceEquals(last.Texture, next.Texture)
+    private bool Joins(in DrawItem last, in DrawItem next) =>
+        (ReferenceEquals(last.Texture, next.Texture) || TextureOf(last.Texture) == TextureOf(next.Texture))
         && next.IndexStart == last.IndexStart + last.IndexCount
         && last.HasClip == next.HasClip && (!last.HasClip || last.Clip == next.Clip)
         && last.UseStencil == next.UseStencil && (!last.UseStencil || last.StencilRef == next.StencilRef);
@@ -342,9 +365,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _runFirst = _runLast = -1;
         ClipOf(first, out var scissor);
         SetFlatState(first, scissor, _states.Flat2D(first.UseStencil, first.StencilRef), BlendState.AlphaBlend);
-        _flat.Texture = TextureOf(first.Texture);
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
-        _flat.CurrentTechnique.Passes[0].Apply();
+        var texture = TextureOf(first.Texture);
+        if (_flatApplied)
+        {
+            // The flat effect is still the device's: only the picture changes.
+            _device.Textures[0] = texture;
+        }
+        else
+        {
+            _flat.Texture = texture;
+            _flat.CurrentTechnique.Passes[0].Apply();
+            _device.SamplerStates[0] = SamplerState.LinearClamp;
+            _flatApplied = true;
+        }
+
         int indexCount = last.IndexStart + last.IndexCount - first.IndexStart;
         DrawUploaded(first.IndexStart, indexCount);
     }
@@ -359,8 +393,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         bool raise = item.Kind == DrawItemKind.MaskPush;
         SetFlatState(item, scissor, raise ? _states.Raise(item.StencilRef) : _states.Lower(item.StencilRef), _states.StencilOnly);
         _mask.Texture = TextureOf(item.Texture);
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
         _mask.CurrentTechnique.Passes[0].Apply();
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _flatApplied = false;
         DrawUploaded(item.IndexStart, item.IndexCount);
     }
 
@@ -389,6 +424,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             return;
         }
 
+        _flatApplied = false;
         _device.BlendState = item.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
         _device.DepthStencilState = _states.Depth(item.UseStencil, item.StencilRef);
         _device.RasterizerState = item.HasClip ? _states.SolidClipped : _states.Solid;
@@ -432,6 +468,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 _device.ScissorRectangle = scissor;
             }
 
+            _flatApplied = false;
             _batch.Begin(
                 SpriteSortMode.Deferred,
                 BlendState.AlphaBlend,

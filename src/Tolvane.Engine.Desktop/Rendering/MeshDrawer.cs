@@ -40,7 +40,7 @@ internal sealed class MeshDrawer : IDisposable
         _effect.DirectionalLight0.Enabled = true;
         _effect.DirectionalLight0.DiffuseColor = new XnaVector3(0.7f);
         _effect.DirectionalLight0.SpecularColor = new XnaVector3(0.6f);
-        _effect.DirectionalLight1.Enabled = true;
+        _effect.DirectionalLight1.Enabled = false;
         _effect.DirectionalLight1.DiffuseColor = new XnaVector3(0.22f);
         _effect.DirectionalLight1.SpecularColor = XnaVector3.Zero;
         _effect.DirectionalLight2.Enabled = false;

@@ -1,0 +1,132 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tolvane.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Shared pages that small pictures are packed into, so that neighbouring pictures of a frame draw in one
+/// call: on a software renderer each draw call costs as much as hundreds of triangles. Pictures are put on
+/// shelves, each with a border of its own edge pixels repeated, so that filtering at its edges never reads
+/// a neighbour. A page goes when every picture on it has been disposed.
+/// </summary>
+internal sealed class TextureAtlas : IDisposable
+{
+    /// <summary>The largest side a picture may have to be packed; larger ones get a texture of their own.</summary>
+    public const int MaxPictureSide = 256;
+
+    public const int PageSize = 2048;
+
+    private const int Border = 2;
+
+    private readonly GraphicsDevice _device;
+    private readonly List<Page> _pages = new();
+
+    public TextureAtlas(GraphicsDevice device)
+    {
+        _device = device;
+    }
+
+    public int PageCount => _pages.Count;
+
+    public static bool Fits(int width, int height) => width <= MaxPictureSide && height <= MaxPictureSide;
+
+    /// <summary>Packs premultiplied pixels (rows from the top) and returns the texture that shows them.</summary>
+    public DesktopTexture Add(string name, int width, int height, Color[] pixels)
+    {
+        int w = width + 2 * Border;
+        int h = height + 2 * Border;
+        Page? page = null;
+        Point at = default;
+        foreach (var candidate in _pages)
+        {
+            if (candidate.TryPlace(w, h, out at))
+            {
+                page = candidate;
+                break;
+            }
+        }
+
+        if (page == null)
+        {
+            page = new Page(new Texture2D(_device, PageSize, PageSize) { Name = "Atlas" + _pages.Count });
+            _pages.Add(page);
+            page.TryPlace(w, h, out at);
+        }
+
+        page.Native.SetData(0, new Rectangle(at.X, at.Y, w, h), Bordered(pixels, width, height), 0, w * h);
+        page.Live++;
+        var offset = new System.Numerics.Vector2((float)(at.X + Border) / PageSize, (float)(at.Y + Border) / PageSize);
+        var scale = new System.Numerics.Vector2((float)width / PageSize, (float)height / PageSize);
+        return new DesktopTexture(name, width, height, page.Native, offset, scale, () => Release(page));
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages)
+        {
+            page.Native.Dispose();
+        }
+
+        _pages.Clear();
+    }
+
+    private void Release(Page page)
+    {
+        if (--page.Live == 0 && _pages.Remove(page))
+        {
+            page.Native.Dispose();
+        }
+    }
+
+    /// <summary>The picture with its edge pixels repeated <see cref="Border"/> times around it.</summary>
+    private static Color[] Bordered(Color[] pixels, int width, int height)
+    {
+        int w = width + 2 * Border;
+        int h = height + 2 * Border;
+        var bordered = new Color[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            int sy = Math.Clamp(y - Border, 0, height - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int sx = Math.Clamp(x - Border, 0, width - 1);
+                bordered[y * w + x] = pixels[sy * width + sx];
+            }
+        }
+
+        return bordered;
+    }
+
+    /// <summary>One page: shelves filled left to right, each as tall as its tallest picture.</summary>
+    private sealed class Page(Texture2D native)
+    {
+        private int _shelfY;
+        private int _shelfHeight;
+        private int _x;
+
+        public Texture2D Native { get; } = native;
+
+        public int Live { get; set; }
+
+        public bool TryPlace(int width, int height, out Point at)
+        {
+            at = default;
+            if (_x + width > PageSize)
+            {
+                _shelfY += _shelfHeight;
+                _shelfHeight = 0;
+                _x = 0;
+            }
+
+            if (_shelfY + height > PageSize || width > PageSize)
+            {
+                return false;
+            }
+
+            at = new Point(_x, _shelfY);
+            _x += width;
+            _shelfHeight = Math.Max(_shelfHeight, height);
+            return true;
+        }
+    }
+}
