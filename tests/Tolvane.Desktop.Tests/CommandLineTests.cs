@@ -9,12 +9,15 @@ public class CommandLineTests
     [InlineData("--after 1 --screenshot a/b.png", "a/b.png", 1.0, 0)]
     [InlineData("--frames 3", null, 0.0, 3)]
     [InlineData("--frames 10 --screenshot s.png", "s.png", 0.0, 10)]
-    public void Switches_are_read(string args, string? screenshot, double after, int frames)
+    [InlineData("--settings my.json --data-dir /tmp/d --frames 2", null, 0.0, 2, "my.json", "/tmp/d")]
+    public void Switches_are_read(string args, string? screenshot, double after, int frames, string? settings = null, string? data = null)
     {
         Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
         Assert.Equal(screenshot, line.ScreenshotPath);
         Assert.Equal(after, line.ScreenshotAfterSeconds);
         Assert.Equal(frames, line.FrameLimit);
+        Assert.Equal(settings, line.SettingsPath);
+        Assert.Equal(data, line.DataDirectory);
     }
 
     [Theory]
@@ -28,17 +31,22 @@ public class CommandLineTests
     [InlineData("--frames 0", "--frames needs a positive")]
     [InlineData("--frames -2", "--frames needs a positive")]
     [InlineData("--frames 1.5", "--frames needs a positive")]
+    [InlineData("--settings", "needs a value")]
+    [InlineData("--data-dir", "needs a value")]
     public void Bad_switches_are_refused_with_a_reason(string args, string reason)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out string error));
         Assert.Contains(reason, error);
     }
 
-    [Fact]
-    public void An_empty_screenshot_name_is_refused()
+    [Theory]
+    [InlineData("--screenshot", "file name")]
+    [InlineData("--settings", "file name")]
+    [InlineData("--data-dir", "folder name")]
+    public void An_empty_name_is_refused(string name, string reason)
     {
-        Assert.False(CommandLine.TryParse(["--screenshot", ""], out _, out string error));
-        Assert.Contains("file name", error);
+        Assert.False(CommandLine.TryParse([name, ""], out _, out string error));
+        Assert.Contains(reason, error);
     }
 
     private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -34,7 +34,8 @@ public sealed class DesktopAudioOutput : IAudioOutput
         }
 
         var sound = _clips.GetValue(clip, Convert);
-        return sound == null ? _silent.CreateVoice(clip) : new Voice(_audio, sound);
+        // A clip the device could not take, or a device lost since, plays silently but for as long.
+        return sound?.Effect == null || !_audio.HasDevice ? _silent.CreateVoice(clip) : new Voice(_audio, sound);
     }
 
     private AudioClip? Convert(EngineClip clip)

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Tolvane.Engine.Audio;
 using Tolvane.Engine.Desktop.Audio;
 using Tolvane.Engine.Desktop.Input;
@@ -33,12 +32,12 @@ public sealed class DesktopHost : IDisposable
     private readonly Task<TextMeasurer> _text;
     private readonly DesktopInput _input = new();
     private readonly Stopwatch _clock = new();
+    private readonly WindowEvents _events;
     private TextMeasurer? _measurer;
     private DesktopRenderer? _renderer;
     private TimeSpan _lastFrameAt;
     private int _antiAliasing;
     private int _appliedAntiAliasing;
-    private bool _backHeld;
     private bool _initialized;
     private float _dpi = 96f;
     private int _refreshRate = 60;
@@ -65,17 +64,18 @@ public sealed class DesktopHost : IDisposable
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = _antiAliasing;
         _game.Window.Title = options.Title;
         _game.Window.AllowUserResizing = options.Resizable;
-        _game.Window.KeyDown += OnKeyDown;
-        _game.Window.KeyUp += OnKeyUp;
         _game.Window.TextInput += (_, e) => _input.AddTyped(e.Character);
         _game.Activated += (_, _) => OnFocus(true);
         _game.Deactivated += (_, _) => OnFocus(false);
-        _game.Exiting += (_, _) => OnExiting();
 
         var screen = ScreenInfo.Full(options.Width, options.Height, _dpi, new RefreshRate((uint)_refreshRate, 1));
         _platform = new DesktopPlatform(options.PackagedDataPath, options.PersistentDataPath, screen, ApplySettings);
         Audio = new DesktopAudio();
         Loop = new FrameLoop(_platform, new SystemClock());
+        _events = new WindowEvents(Loop);
+        _game.Window.KeyDown += (_, e) => _events.KeyDown(e.Key);
+        _game.Window.KeyUp += (_, e) => _events.KeyUp(e.Key);
+        _game.Exiting += (_, _) => _events.Closing();
         // The window's thread is the game's main thread: its context is this host's from here on.
         Context.MakeCurrent();
     }
@@ -243,57 +243,26 @@ public sealed class DesktopHost : IDisposable
     private void OnFocus(bool focused)
     {
         _input.Focused = focused;
-        if (!Loop.HasQuit)
-        {
-            Loop.SetPaused(!focused);
-        }
-    }
-
-    private void OnExiting()
-    {
-        if (!Loop.HasQuit)
-        {
-            Loop.SetPaused(true);
-            Loop.Quit();
-        }
-    }
-
-    private void OnKeyDown(object? sender, InputKeyEventArgs e)
-    {
-        // Held keys repeat; the back key counts once per press.
-        if (e.Key == Keys.Escape && !_backHeld)
-        {
-            _backHeld = true;
-            Loop.PressBack();
-        }
-    }
-
-    private void OnKeyUp(object? sender, InputKeyEventArgs e)
-    {
-        if (e.Key == Keys.Escape)
-        {
-            _backHeld = false;
-        }
+        _events.Focus(focused);
     }
 
     /// <summary>Takes the engine's pacing and screen-sleep wishes to the window (before its device exists, as preferences for it).</summary>
     private void ApplySettings(PlatformSettings settings)
     {
-        bool vsync = settings.VSyncCount > 0;
-        if (_graphics.SynchronizeWithVerticalRetrace != vsync)
+        var pacing = FramePacing.For(settings);
+        if (_graphics.SynchronizeWithVerticalRetrace != pacing.VerticalSync)
         {
-            _graphics.SynchronizeWithVerticalRetrace = vsync;
+            _graphics.SynchronizeWithVerticalRetrace = pacing.VerticalSync;
             if (_initialized)
             {
                 _graphics.ApplyChanges();
             }
         }
 
-        // With vertical sync the display paces the frames; without it a target rate does.
-        _game.IsFixedTimeStep = !vsync && settings.TargetFrameRate > 0;
-        if (_game.IsFixedTimeStep)
+        _game.IsFixedTimeStep = pacing.FixedStep;
+        if (pacing.FixedStep)
         {
-            _game.TargetElapsedTime = TimeSpan.FromSeconds(1.0 / settings.TargetFrameRate);
+            _game.TargetElapsedTime = pacing.StepLength;
         }
 
         SdlDisplay.SetScreenSaver(allowed: settings.ScreenSleep == ScreenSleep.SystemSetting);

@@ -82,6 +82,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>What the screen shows where nothing is drawn.</summary>
     public Color ScreenClearColor { get; set; } = Color.Black;
 
+    /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, meshes, mask shapes).</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>The list taken by the last <see cref="Render"/>, or null before the first frame.</summary>
     public DrawList? CurrentList => _list;
 
@@ -143,6 +146,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _device.Clear(ScreenClearColor);
             return;
         }
+
+        DrawCalls = 0;
 
         // Between frames, never inside a batch that drew text: glyph atlases may be dropped here.
         _textRenderer.TrimAtlases();
@@ -404,6 +409,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
         _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, indexStart, indexCount / 3);
+        DrawCalls++;
     }
 
     private void SetFlatState(in DrawItem item, Rectangle scissor, DepthStencilState depthStencil, BlendState blend)
@@ -434,6 +440,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         _meshes.Draw(item);
+        DrawCalls++;
     }
 
     private void DrawText(in DrawItem item)
@@ -501,6 +508,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         _batch.End();
+        DrawCalls++;
     }
 
     /// <summary>The item's clip as a scissor rectangle of the surface; false when the clip leaves nothing to draw.</summary>
