@@ -1,0 +1,294 @@
+using System.Numerics;
+using Tolvane.Engine.Assets;
+using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Layout;
+using Tolvane.Engine.Scene;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tolvane.Desktop.Tests.Rendering;
+
+/// <summary>What the desktop renderer puts on screen for engine scenes, read back pixel by pixel.</summary>
+[Collection(GraphicsFixture.Collection)]
+public class RendererTests(GraphicsFixture graphics)
+{
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Green = new(0f, 1f, 0f);
+    private static readonly Color Blue = new(0f, 0f, 1f);
+
+    /// <summary>
+    /// A 32-pixel mask at (16, 16) whose picture is opaque on its left half only; under it a red square
+    /// covers the whole screen. Points: inside the opaque half, inside the clear half, outside the mask.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("sprite-shaped", false, false, true, false, false)]
+    [InlineData("inverse", true, false, false, true, true)]
+    [InlineData("inside a rectangle mask of the left half", false, true, true, false, false)]
+    [InlineData("inverse inside a rectangle mask of the left half", true, true, false, false, true)]
+    public void Masks_show_their_children_only_where_their_shape_says(string what, bool inverse, bool inRectangleMask, bool inOpaqueHalf, bool inClearHalf, bool outside)
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var parent = stage.Root;
+            if (inRectangleMask)
+            {
+                parent = Stage.Box(stage.Root, "Left", 0f, 0f, 32f, 64f);
+                parent.AddComponent<Mask>();
+            }
+
+            var shape = Stage.Box(parent, "Shape", 16f, 16f, 32f, 32f);
+            Stage.Fill(shape, Color.White, stage.Picture("half", 16, 16, (x, _) => x < 8 ? new Color32(255, 255, 255, 255) : default));
+            var mask = shape.AddComponent<Mask>();
+            mask.Inverse = inverse;
+            mask.ShowGraphic = false;
+            Stage.Fill(Stage.Box(shape, "Cover", -16f, -16f, 64f, 64f), Red);
+            Stage.Fill(Stage.Box(stage.Root, "After", 0f, 56f, 8f, 8f), Green);
+
+            var pixels = stage.Render();
+
+            Assert.True(IsRed(pixels[24, 32]) == inOpaqueHalf, what + ": opaque half");
+            Assert.True(IsRed(pixels[40, 32]) == inClearHalf, what + ": clear half");
+            Assert.True(IsRed(pixels[8, 24]) == outside, what + ": outside");
+            // Drawing after the masked nodes is not masked any more.
+            Assert.Equal(XnaColor.Lime, pixels[4, 60]);
+        });
+    }
+
+    [SkippableFact]
+    public void A_mask_gives_its_area_back_when_it_ends_so_that_no_later_mask_shows_through_it()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var left = Stage.Box(stage.Root, "Left", 0f, 0f, 32f, 64f);
+            left.AddComponent<Mask>();
+            Stage.Fill(Stage.Box(left, "Inside", 0f, 0f, 32f, 64f), Red);
+            var right = Stage.Box(stage.Root, "Right", 32f, 0f, 32f, 64f);
+            right.AddComponent<Mask>();
+            Stage.Fill(Stage.Box(right, "Everywhere", -32f, 0f, 64f, 64f), Green);
+
+            var pixels = stage.Render();
+
+            Assert.Equal(XnaColor.Red, pixels[16, 32]);
+            Assert.Equal(XnaColor.Lime, pixels[48, 32]);
+        });
+    }
+
+    [SkippableTheory]
+    [InlineData("one clip", false, 4, 4, true)]
+    [InlineData("one clip", false, 4, 60, false)]
+    [InlineData("one clip", false, 60, 4, false)]
+    [InlineData("nested clips", true, 4, 4, false)]
+    [InlineData("nested clips", true, 24, 24, true)]
+    [InlineData("nested clips", true, 40, 24, false)]
+    public void Rectangle_clips_cut_children_off_at_their_edges(string what, bool nested, int x, int y, bool drawn)
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var clip = Stage.Box(stage.Root, "UpperLeft", 0f, 0f, 32f, 32f);
+            clip.AddComponent<RectMask>();
+            if (nested)
+            {
+                clip = Stage.Box(clip, "Inner", 16f, 16f, 32f, 32f);
+                clip.AddComponent<RectMask>();
+            }
+
+            Stage.Fill(Stage.Box(clip, "Cover", -32f, -32f, 128f, 128f), Green);
+
+            var pixels = stage.Render();
+
+            Assert.True((pixels[x, y] == XnaColor.Lime) == drawn, $"{what} at {x}, {y}: {pixels[x, y]}");
+        });
+    }
+
+    public static TheoryData<string, Color, Color, byte, byte, byte> Blends => new()
+    {
+        { "half-transparent tint over white", Color.White, new Color(1f, 0f, 0f, 0.5f), 255, 128, 128 },
+        { "half-transparent tint over black", Color.Black, new Color(1f, 0f, 0f, 0.5f), 128, 0, 0 },
+        { "opaque colour in a half-transparent group over white", Color.White, new Color(0f, 0f, 1f, 1f), 128, 128, 255 },
+        { "opaque colour in a half-transparent group over black", Color.Black, new Color(0f, 0f, 1f, 1f), 0, 0, 128 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Blends))]
+    public void Colours_blend_by_their_alpha_and_their_groups(string what, Color under, Color color, byte r, byte g, byte b)
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            Stage.Fill(Stage.Box(stage.Root, "Under", 0f, 0f, 64f, 64f), under);
+            var node = Stage.Box(stage.Root, "Over", 0f, 0f, 64f, 64f);
+            if (color.A == 1f)
+            {
+                node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+            }
+
+            Stage.Fill(node, color);
+
+            AssertClose(stage.Render()[32, 32], r, g, b, what);
+        });
+    }
+
+    [SkippableFact]
+    public void A_half_transparent_picture_over_black_shows_half_its_colour()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            Stage.Fill(Stage.Box(stage.Root, "Picture", 0f, 0f, 64f, 64f), Color.White, stage.Picture("glass", 4, 4, (_, _) => new Color32(255, 0, 0, 128)));
+
+            AssertClose(stage.Render()[32, 32], 128, 0, 0, "straight alpha taken as such");
+        });
+    }
+
+    [SkippableFact]
+    public void Small_pictures_share_a_page_yet_each_shows_only_itself_and_neighbours_draw_in_one_call()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var red = stage.Picture("red", 8, 8, (_, _) => new Color32(255, 0, 0, 255));
+            var blue = stage.Picture("blue", 8, 8, (_, _) => new Color32(0, 0, 255, 255));
+            for (int i = 0; i < 8; i++)
+            {
+                Stage.Fill(Stage.Box(stage.Root, "Tile" + i, i * 8f, 0f, 8f, 8f), Color.White, i % 2 == 0 ? red : blue);
+            }
+
+            Stage.Fill(Stage.Box(stage.Root, "Stretched", 0f, 8f, 64f, 56f), Color.White, blue);
+
+            var pixels = stage.Render();
+
+            Assert.Equal(1, graphics.Renderer.DrawCalls);
+            Assert.Equal(XnaColor.Red, pixels[4, 4]);
+            Assert.Equal(XnaColor.Blue, pixels[12, 4]);
+            foreach (var (x, y) in new[] { (0, 8), (63, 8), (0, 63), (63, 63), (32, 36) })
+            {
+                Assert.Equal(XnaColor.Blue, pixels[x, y]);
+            }
+        });
+    }
+
+    [SkippableFact]
+    public void A_camera_texture_shows_on_screen_the_right_way_up()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var texture = new RenderTexture(64, 64);
+            var camera = new Node("Camera").AddComponent<Camera>();
+            camera.TargetTexture = texture;
+            var picture = new Node("Picture", rect: true);
+            picture.AddComponent<Canvas>();
+            var scaler = picture.AddComponent<CanvasScaler>();
+            scaler.Camera = camera;
+            scaler.ReferenceResolution = new Vector2(64f, 64f);
+            Stage.Fill(Stage.Box(picture, "Top", 0f, 0f, 64f, 32f), Green);
+            Stage.Fill(Stage.Box(picture, "Bottom", 0f, 32f, 64f, 32f), Blue);
+            Stage.Box(stage.Root, "Shown", 0f, 0f, 64f, 64f).AddComponent<RawImage>().Texture = texture;
+
+            var pixels = stage.Render();
+
+            Assert.Equal(XnaColor.Lime, pixels[32, 8]);
+            Assert.Equal(XnaColor.Blue, pixels[32, 56]);
+        });
+    }
+
+    [SkippableFact]
+    public void Meshes_hide_each_other_by_depth_within_a_slot_and_a_later_slot_draws_on_top()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            // Drawn first but nearer: it stays in front of the farther one drawn after it.
+            Quad(stage.Root, "Near", new Vector3(-16f, 16f, -10f), Green);
+            Quad(stage.Root, "Far", new Vector3(-16f, 16f, 10f), Red);
+            var later = Stage.Box(stage.Root, "Later", 0f, 0f, 64f, 64f);
+            var canvas = later.AddComponent<Canvas>();
+            canvas.OverrideSorting = true;
+            canvas.SortingOrder = 1;
+            // Far behind everything, but in a slot sorted above the rest.
+            Quad(later, "Behind", new Vector3(48f, -48f, 500f), Blue);
+            Quad(stage.Root, "Under", new Vector3(16f, -16f, -500f), Red);
+
+            var pixels = stage.Render();
+
+            Assert.Equal("green", Hue(pixels[16, 16]));
+            Assert.Equal("blue", Hue(pixels[48, 48]));
+        });
+    }
+
+    [SkippableFact]
+    public void A_face_turned_away_from_the_camera_is_not_drawn()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            Quad(stage.Root, "Facing", new Vector3(-16f, 16f, 0f), Green);
+            Quad(stage.Root, "Away", new Vector3(16f, -16f, 0f), Red, away: true);
+
+            var pixels = stage.Render();
+
+            Assert.Equal("green", Hue(pixels[16, 16]));
+            Assert.Equal(XnaColor.Black, pixels[48, 48]);
+        });
+    }
+
+    /// <summary>A 64 × 32 label box in the middle of a 128 × 96 screen; where its text's ink lands for each alignment.</summary>
+    [SkippableTheory]
+    [InlineData(Alignment.UpperLeft, -1, -1)]
+    [InlineData(Alignment.UpperCenter, 0, -1)]
+    [InlineData(Alignment.UpperRight, 1, -1)]
+    [InlineData(Alignment.MiddleLeft, -1, 0)]
+    [InlineData(Alignment.MiddleCenter, 0, 0)]
+    [InlineData(Alignment.MiddleRight, 1, 0)]
+    [InlineData(Alignment.LowerLeft, -1, 1)]
+    [InlineData(Alignment.LowerCenter, 0, 1)]
+    [InlineData(Alignment.LowerRight, 1, 1)]
+    public void A_label_is_drawn_where_its_alignment_puts_it_in_its_box(Alignment alignment, int column, int row)
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics, 128, 96);
+            var node = Stage.Box(stage.Root, "Label", 32f, 32f, 64f, 32f);
+            var label = node.AddComponent<Label>();
+            label.Text = "Hi";
+            label.FontSize = 12f;
+            label.Alignment = alignment;
+
+            var ink = stage.Render().InkCentre() ?? throw new Xunit.Sdk.XunitException("no text drawn");
+            var size = label.Measure(float.PositiveInfinity);
+
+            // The ink's middle sits where the measured text's middle is placed in the box.
+            float expectedX = 32f + (64f - size.X) * (column + 1) / 2f + size.X / 2f;
+            float expectedY = 32f + (32f - size.Y) * (row + 1) / 2f + size.Y / 2f;
+            Assert.InRange(ink.X, expectedX - 3f, expectedX + 3f);
+            Assert.InRange(ink.Y, expectedY - 4f, expectedY + 4f);
+        });
+    }
+
+    private static void Quad(Node parent, string name, Vector3 centre, Color color, bool away = false)
+    {
+        var node = new Node(name, parent);
+        node.Transform.LocalPosition = centre;
+        node.Transform.LocalScale = new Vector3(24f);
+        Vector3[] positions = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)];
+        var normal = away ? Vector3.UnitZ : -Vector3.UnitZ;
+        // Counter-clockwise seen from the side the normal points to.
+        ushort[] indices = away ? [0, 1, 2, 0, 2, 3] : [0, 2, 1, 0, 3, 2];
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = new MeshData(positions, [normal, normal, normal, normal], new Vector2[4], indices);
+        renderer.Color = color;
+    }
+
+    private static bool IsRed(XnaColor c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+    /// <summary>The one channel that is lit in a lit mesh's pixel.</summary>
+    private static string Hue(XnaColor c) =>
+        c.R > 60 && c.G < 30 && c.B < 30 ? "red" : c.G > 60 && c.R < 30 && c.B < 30 ? "green" : c.B > 60 && c.R < 30 && c.G < 30 ? "blue" : c.ToString();
+
+    private static void AssertClose(XnaColor actual, byte r, byte g, byte b, string what)
+    {
+        Assert.True(Math.Abs(actual.R - r) <= 2 && Math.Abs(actual.G - g) <= 2 && Math.Abs(actual.B - b) <= 2, $"{what}: {actual}, not ({r}, {g}, {b})");
+    }
+}
