@@ -72,7 +72,7 @@ public class DrawListTests
         var label = UiScene.Box("Title", ui.Root, 100, 1000, 600, 80).AddComponent<Label>();
         label.Text = "Tap <color=#ff0000>here</color>";
         label.FontSize = 40;
-        label.Alignment = Layout.Alignment.MiddleCenter;
+        label.Alignment = Engine.Layout.Alignment.MiddleCenter;
         label.Color = new Color(1, 1, 1, 0.5f);
         var empty = UiScene.Box("Empty", ui.Root, 0, 0, 100, 100).AddComponent<Label>();
         empty.Text = "";
