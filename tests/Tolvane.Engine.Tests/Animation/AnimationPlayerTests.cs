@@ -220,6 +220,23 @@ public class AnimationPlayerTests
         Assert.Equal(0.8f, fresh.Transform.LocalScale.X, 4);
     }
 
+    [Fact]
+    public void PlayingAClipAllocatesNothingOnceBound()
+    {
+        using var f = new Fixture();
+        f.Player.AddClip(Fixture.Clip("loop", 0.5f, loop: true), "loop");
+        f.Player.Play("loop");
+        f.Host.Step(5, Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Player.Play("loop");
+        f.Host.Step(20, Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(f.Player.IsPlaying);
+    }
+
     internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector4>
     {
         public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
