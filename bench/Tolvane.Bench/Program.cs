@@ -1,1 +1,12 @@
-Console.WriteLine("usage: Tolvane.Bench <name>");
+using Tolvane.Bench;
+
+switch (args.FirstOrDefault())
+{
+    case "puzzle":
+        PuzzleBench.Run(args.Skip(1).ToArray());
+        break;
+    default:
+        Console.WriteLine("usage: Tolvane.Bench <name>");
+        Console.WriteLine("  puzzle [--quick]   level building, pours, no-move checks and solver times");
+        break;
+}

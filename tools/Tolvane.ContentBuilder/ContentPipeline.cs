@@ -233,10 +233,12 @@ public static class ContentPipeline
 
     private static void RemoveStale(string outDir, BuildStamp old, BuildStamp now)
     {
+        string root = Path.TrimEndingDirectorySeparator(outDir) + Path.DirectorySeparatorChar;
         foreach (string relative in old.Outputs.Keys.Where(k => !now.Outputs.ContainsKey(k)))
         {
-            string path = Path.Combine(outDir, relative);
-            if (File.Exists(path))
+            // The stamp is only trusted to name files inside the output folder.
+            string path = Path.GetFullPath(Path.Combine(outDir, relative));
+            if (path.StartsWith(root, StringComparison.Ordinal) && File.Exists(path))
             {
                 File.Delete(path);
             }

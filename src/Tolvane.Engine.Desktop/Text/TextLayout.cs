@@ -7,18 +7,18 @@ namespace Tolvane.Engine.Desktop.Text;
 public sealed class TextLayout
 {
     internal TextLayout(
-        float fontSize, float boxWidth, TextFlags flags, float width, float height, int lineCount,
-        PlacedGlyph[] glyphs, PlacedUnderline[] underlines, float[] lineWidths)
+        string plainText, float fontSize, float boxWidth, TextFlags flags, float width, float height,
+        PlacedGlyph[] glyphs, PlacedUnderline[] underlines, TextLine[] lines)
     {
+        PlainText = plainText;
         FontSize = fontSize;
         BoxWidth = boxWidth;
         Flags = flags;
         Width = width;
         Height = height;
-        LineCount = lineCount;
         Glyphs = glyphs;
         Underlines = underlines;
-        LineWidths = lineWidths;
+        Lines = lines;
     }
 
     public float FontSize { get; }
@@ -34,7 +34,7 @@ public sealed class TextLayout
     /// <summary>One size for the first line plus one line advance for each further line.</summary>
     public float Height { get; }
 
-    public int LineCount { get; }
+    public int LineCount => Lines.Length;
 
     public TextSize Size => new(Width, Height);
 
@@ -42,7 +42,10 @@ public sealed class TextLayout
 
     internal PlacedUnderline[] Underlines { get; }
 
-    internal float[] LineWidths { get; }
+    internal TextLine[] Lines { get; }
+
+    /// <summary>The text as shown: tags taken out, control characters dropped.</summary>
+    internal string PlainText { get; }
 
     /// <summary>Where the text's top sits in a box of <paramref name="boxHeight"/>, by the vertical alignment of its flags.</summary>
     public float TopIn(float boxHeight) => Flags.Vertical() switch

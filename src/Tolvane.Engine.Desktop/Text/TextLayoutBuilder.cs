@@ -1,4 +1,5 @@
 using System.Text;
+using Tolvane.Engine.Logging;
 using HBBuffer = HarfBuzzSharp.Buffer;
 
 namespace Tolvane.Engine.Desktop.Text;
@@ -20,14 +21,18 @@ internal sealed class TextLayoutBuilder : IDisposable
     private readonly List<ShapedGlyph> _shaped = new();
     private readonly List<PlacedGlyph> _placed = new();
     private readonly List<PlacedUnderline> _underlines = new();
-    private readonly List<float> _lineWidths = new();
+    private readonly List<TextLine> _lines = new();
     private readonly List<int> _lineGlyphStarts = new();
     private readonly List<int> _lineUnderlineStarts = new();
     private readonly List<Piece> _pieces = new();
+    private readonly HashSet<int> _missing = new();
+    private readonly ThaiWords _thaiWords = new();
+    private readonly List<int> _wordStarts = new();
     private byte[] _levels = new byte[64];
     private byte[] _bidiScratch = new byte[64];
     private float[] _advances = new float[64];
     private bool[] _clusterStarts = new bool[64];
+    private bool[] _wordBreaks = new bool[64];
     private byte[] _pieceLevels = new byte[16];
     private int[] _visual = new int[16];
 
@@ -48,13 +53,14 @@ internal sealed class TextLayoutBuilder : IDisposable
         var han = ResolveHan(text, flags.Han());
         _placed.Clear();
         _underlines.Clear();
-        _lineWidths.Clear();
+        _lines.Clear();
         _lineGlyphStarts.Clear();
         _lineUnderlineStarts.Clear();
         Grow(ref _levels, text.Length);
         Grow(ref _bidiScratch, text.Length);
         Grow(ref _advances, text.Length);
         Grow(ref _clusterStarts, text.Length);
+        Grow(ref _wordBreaks, text.Length);
 
         float lineAdvance = size * _metrics.LinePerSize * lineSpacing;
         float baseline = size * _metrics.AscentPerSize;
@@ -76,20 +82,24 @@ internal sealed class TextLayoutBuilder : IDisposable
             start = end + 1;
         }
 
-        int lines = _lineWidths.Count;
+        int lines = _lines.Count;
         float widest = 0;
-        foreach (float w in _lineWidths)
+        foreach (var line in _lines)
         {
-            widest = Math.Max(widest, w);
+            widest = Math.Max(widest, line.Width);
         }
 
         float box = float.IsFinite(width) && width > 0 ? width : widest;
         Align(flags.Horizontal(), box);
         float height = size + (lines - 1) * lineAdvance;
-        return new TextLayout(size, box, flags, widest, height, lines, _placed.ToArray(), _underlines.ToArray(), _lineWidths.ToArray());
+        return new TextLayout(text, size, box, flags, widest, height, _placed.ToArray(), _underlines.ToArray(), _lines.ToArray());
     }
 
-    public void Dispose() => _buffer.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        _thaiWords.Dispose();
+    }
 
     /// <summary>The visible text: tags read, carriage returns and other control characters dropped, tabs as spaces.</summary>
     private string Prepare(string source, bool rich)
@@ -154,6 +164,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         Bidi.Resolve(span, baseLevel, _levels.AsSpan(start, span.Length), _bidiScratch);
         Itemize(text, start, end, han);
         Shape(text, start, end, size);
+        FindWords(text, start, end);
 
         int lineStart = start;
         do
@@ -198,6 +209,10 @@ internal sealed class TextLayoutBuilder : IDisposable
                 {
                     // Nothing has it: the Latin face's missing-glyph box shows that something is missing.
                     chosen = face >= 0 ? face : 0;
+                    if (_missing.Add(code))
+                    {
+                        Log.Warning($"text: no font has U+{code:X4}; it shows as a box");
+                    }
                 }
             }
 
@@ -252,6 +267,29 @@ internal sealed class TextLayoutBuilder : IDisposable
             }
 
             _runs[r] = run with { GlyphStart = first, GlyphEnd = _shaped.Count };
+        }
+    }
+
+    /// <summary>Marks where Thai words begin: Thai has no spaces for a line to break at.</summary>
+    private void FindWords(string text, int start, int end)
+    {
+        Array.Clear(_wordBreaks, start, end - start);
+        bool thai = false;
+        for (int i = start; i < end && !thai; i++)
+        {
+            thai = text[i] >= 0x0E01 && text[i] <= 0x0E5B;
+        }
+
+        if (!thai)
+        {
+            return;
+        }
+
+        _wordStarts.Clear();
+        _thaiWords.Find(text, start, end, _wordStarts);
+        foreach (int index in _wordStarts)
+        {
+            _wordBreaks[index] = true;
         }
     }
 
@@ -340,6 +378,11 @@ internal sealed class TextLayoutBuilder : IDisposable
             return true;
         }
 
+        if (_wordBreaks[i] || (Scripts.IsThaiLeadingVowel(current) && previous >= 0x0E01 && previous <= 0x0E5B))
+        {
+            return true;
+        }
+
         return previous == '-' && previousIndex > lineStart && char.IsLetter(text[previousIndex - 1]) && char.IsLetter(text[i]);
     }
 
@@ -369,7 +412,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         float underlineY = baseline - size * _metrics.UnderlineOffsetPerSize;
         float underlineSize = size * _metrics.UnderlineSizePerSize;
         float pen = 0;
-        int underlineFrom = -1;
+        bool underlining = false;
         float underlineX = 0;
         CharStyle underlineStyle = default;
         for (int v = 0; v < count; v++)
@@ -384,15 +427,15 @@ internal sealed class TextLayoutBuilder : IDisposable
                 }
 
                 var style = _styles.Count > glyph.Cluster ? _styles[glyph.Cluster] : default;
-                if (underlineFrom >= 0 && (!style.Underline || style != underlineStyle))
+                if (underlining && (!style.Underline || style != underlineStyle))
                 {
                     _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
-                    underlineFrom = -1;
+                    underlining = false;
                 }
 
-                if (style.Underline && underlineFrom < 0)
+                if (style.Underline && !underlining)
                 {
-                    underlineFrom = g;
+                    underlining = true;
                     underlineX = pen;
                     underlineStyle = style;
                 }
@@ -401,19 +444,19 @@ internal sealed class TextLayoutBuilder : IDisposable
                 {
                     _placed.Add(new PlacedGlyph(
                         pen + glyph.XOffset, baseline - glyph.YOffset, glyph.Face, glyph.Glyph,
-                        _fonts.GlyphText(glyph.Face, glyph.Glyph), style.Color, style.Colored));
+                        _fonts.GlyphText(glyph.Face, glyph.Glyph), style.Color, style.Colored, glyph.Cluster));
                 }
 
                 pen += glyph.Advance;
             }
         }
 
-        if (underlineFrom >= 0)
+        if (underlining)
         {
             _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
         }
 
-        _lineWidths.Add(pen);
+        _lines.Add(new TextLine(start, end, 0f, pen, baseline));
     }
 
     private bool HasInk(ShapedGlyph glyph) =>
@@ -427,10 +470,11 @@ internal sealed class TextLayoutBuilder : IDisposable
             return;
         }
 
-        for (int line = 0; line < _lineWidths.Count; line++)
+        for (int line = 0; line < _lines.Count; line++)
         {
-            float slack = box - _lineWidths[line];
+            float slack = box - _lines[line].Width;
             float shift = horizontal == TextFlags.AlignCenter ? slack * 0.5f : slack;
+            _lines[line] = _lines[line] with { X = shift };
             int from = _lineGlyphStarts[line];
             int to = line + 1 < _lineGlyphStarts.Count ? _lineGlyphStarts[line + 1] : _placed.Count;
             for (int g = from; g < to; g++)

@@ -42,8 +42,6 @@ public sealed class FrameSystems
         }
     }
 
-    public IReadOnlyList<IFrameSystem> For(FramePhase phase) => _byPhase[(int)phase];
-
     internal void Run(FramePhase phase)
     {
         // The array is replaced, never changed, on registration: this snapshot stays valid.

@@ -15,8 +15,9 @@ namespace Tolvane.Engine.Scene;
 /// is first activated. State <see cref="ComponentState.Created"/> → <see cref="ComponentState.Awake"/>.</item>
 /// <item><b>OnEnable</b> runs right after Awake, and again each time the component becomes both
 /// <see cref="Enabled"/> and on an active node. State → <see cref="ComponentState.Enabled"/>.</item>
-/// <item><b>Start</b> runs once, at the start of the update phase of the first frame that begins
-/// after the component was first enabled, before its first Update.</item>
+/// <item><b>Start</b> runs once, before the first Update: at the start of the first update phase that
+/// begins after the component was first enabled (the same frame when it was enabled earlier in the
+/// frame, by a routine say; the next frame when enabled during or after an update phase).</item>
 /// <item><b>FixedUpdate</b> (per fixed step), <b>Update</b> and <b>LateUpdate</b> run each frame in
 /// their phases while the component is enabled and started, in tree order: roots in order, a node
 /// before its children, a node's components in the order they were added.</item>

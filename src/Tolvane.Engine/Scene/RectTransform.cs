@@ -22,7 +22,8 @@ public enum RectAxis
 /// <item><see cref="OffsetMin"/> / <see cref="OffsetMax"/> are the lower-left / upper-right corners of
 /// the rect relative to the matching corners of the reference area.</item>
 /// </list>
-/// A parent without a rect counts as an empty rect at its origin. The local z is kept as set.
+/// A parent without a rect counts as an empty rect at its origin. The local z is kept as set. A new
+/// rect is 100 × 100 with anchors and pivot at the centre.
 /// </summary>
 public sealed class RectTransform : Transform
 {

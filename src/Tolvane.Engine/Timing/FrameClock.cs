@@ -97,8 +97,6 @@ public sealed class FrameClock
         }
     }
 
-    internal bool InFixedStep => _inFixedStep;
-
     internal void BeginFrame(double realDelta)
     {
         if (!(realDelta >= 0) || double.IsInfinity(realDelta))

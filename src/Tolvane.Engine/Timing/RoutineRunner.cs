@@ -18,9 +18,6 @@ internal sealed class RoutineRunner
         _clock = clock;
     }
 
-    /// <summary>Routines waiting to be resumed.</summary>
-    public int WaitingCount => _waiting.Count + _fresh.Count;
-
     public Routine Start(Component host, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);

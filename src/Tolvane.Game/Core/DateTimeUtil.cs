@@ -14,7 +14,7 @@ public static class DateTimeUtil
     /// <summary>Device UTC now plus <see cref="LocalOffset"/>.</summary>
     public static DateTime LocalNow => DateTime.SpecifyKind(UtcNow + LocalOffset, DateTimeKind.Unspecified);
 
-    private static DateTime UtcNow => GameContext.Current.Clock.GetUtcNow().UtcDateTime;
+    private static DateTime UtcNow => GameContext.Current.Clock.UtcNow;
 
     /// <summary>Whole seconds from <see cref="Epoch"/> to the device's UTC now, truncated toward zero.</summary>
     public static int SecondsSinceEpoch() => SecondsSinceEpoch(UtcNow);

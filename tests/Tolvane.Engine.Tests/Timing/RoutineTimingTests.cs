@@ -19,31 +19,35 @@ public class RoutineTimingTests
 
     /// <summary>
     /// The frame in which a routine resumes after one yield, by what it yields, the time scale, the real
-    /// frame delta and the frame in which it was started (0: before the first frame; otherwise from an
-    /// update of that frame).
+    /// frame delta and when it was started: before the first frame ("setup"), or in frame startFrame
+    /// from an update or from work posted to the dispatcher.
     /// </summary>
     [Theory]
-    [InlineData("frame", 1f, 0.25, 0, 1)]
-    [InlineData("frame", 1f, 0.25, 2, 3)]
-    [InlineData("frame", 0f, 0.25, 0, 1)]
-    [InlineData("seconds 0.5", 1f, 0.25, 0, 2)]
-    [InlineData("seconds 0.5", 1f, 0.25, 2, 4)]
-    [InlineData("seconds 0", 1f, 0.25, 2, 3)]
-    [InlineData("seconds 0.5", 0f, 0.25, 0, Never)]
-    [InlineData("seconds 0.5", 0.5f, 0.25, 0, 4)]
-    [InlineData("seconds 1", 1f, 1.0, 0, 3)] // a long frame counts as at most a third of a second of game time
-    [InlineData("real 0.5", 0f, 0.25, 0, 2)]
-    [InlineData("real 0.5", 1f, 0.25, 1, 3)]
-    [InlineData("real 1", 1f, 1.0, 0, 1)]
-    [InlineData("until frame 3", 1f, 0.25, 0, 3)]
-    [InlineData("until frame 3", 0f, 0.25, 0, 3)]
-    [InlineData("until true", 1f, 0.25, 1, 2)]
-    [InlineData("routine of 2 frames", 1f, 0.25, 0, 2)]
-    [InlineData("routine of 2 frames", 0f, 0.25, 1, 3)]
-    [InlineData("routine of 1 second", 0f, 0.25, 0, Never)]
-    [InlineData("finished routine", 1f, 0.25, 1, 2)]
-    [InlineData("nested 2 frames", 1f, 0.25, 0, 2)]
-    public void AWaitResumesOnItsFrame(string wait, float timeScale, double delta, int startFrame, int expectedFrame)
+    [InlineData("frame", 1f, 0.25, 0, "setup", 1)]
+    [InlineData("frame", 1f, 0.25, 2, "update", 3)]
+    [InlineData("frame", 0f, 0.25, 0, "setup", 1)]
+    [InlineData("seconds 0.5", 1f, 0.25, 0, "setup", 2)]
+    [InlineData("seconds 0.5", 1f, 0.25, 2, "update", 4)]
+    [InlineData("seconds 0", 1f, 0.25, 2, "update", 3)]
+    [InlineData("seconds 0.5", 0f, 0.25, 0, "setup", Never)]
+    [InlineData("seconds 0.5", 0.5f, 0.25, 0, "setup", 4)]
+    [InlineData("seconds 1", 1f, 1.0, 0, "setup", 3)] // a long frame counts as at most a third of a second of game time
+    [InlineData("real 0.5", 0f, 0.25, 0, "setup", 2)]
+    [InlineData("real 0.5", 1f, 0.25, 1, "update", 3)]
+    [InlineData("real 1", 1f, 1.0, 0, "setup", 1)]
+    [InlineData("until frame 3", 1f, 0.25, 0, "setup", 3)]
+    [InlineData("until frame 3", 0f, 0.25, 0, "setup", 3)]
+    [InlineData("until true", 1f, 0.25, 1, "update", 2)]
+    [InlineData("routine of 2 frames", 1f, 0.25, 0, "setup", 2)]
+    [InlineData("routine of 2 frames", 0f, 0.25, 1, "update", 3)]
+    [InlineData("routine of 1 second", 0f, 0.25, 0, "setup", Never)]
+    [InlineData("finished routine", 1f, 0.25, 1, "update", 2)]
+    [InlineData("nested 2 frames", 1f, 0.25, 0, "setup", 2)]
+    [InlineData("frame", 1f, 0.25, 2, "dispatch", 3)] // started before the routines phase: still a whole frame
+    [InlineData("seconds 0", 1f, 0.25, 2, "dispatch", 3)]
+    [InlineData("until true", 1f, 0.25, 2, "dispatch", 3)]
+    [InlineData("seconds 0.25", 1f, 0.25, 2, "dispatch", 3)]
+    public void AWaitResumesOnItsFrame(string wait, float timeScale, double delta, int startFrame, string startedIn, int expectedFrame)
     {
         using var host = new HeadlessHost();
         var clock = host.Context.Time;
@@ -69,6 +73,7 @@ public class RoutineTimingTests
             "frame" => null,
             "seconds 0.5" => new WaitSeconds(0.5f),
             "seconds 0" => new WaitSeconds(0f),
+            "seconds 0.25" => new WaitSeconds(0.25f),
             "seconds 1" => new WaitSeconds(1f),
             "real 0.5" => new WaitRealSeconds(0.5f),
             "real 1" => new WaitRealSeconds(1f),
@@ -87,19 +92,29 @@ public class RoutineTimingTests
             resumedAt = clock.FrameCount;
         }
 
-        if (startFrame == 0)
+        switch (startedIn)
         {
-            runner.StartRoutine(Body());
-        }
-        else
-        {
-            runner.OnUpdate = () =>
-            {
-                if (clock.FrameCount == startFrame)
+            case "setup":
+                runner.StartRoutine(Body());
+                break;
+            case "update":
+                runner.OnUpdate = () =>
                 {
-                    runner.StartRoutine(Body());
-                }
-            };
+                    if (clock.FrameCount == startFrame)
+                    {
+                        runner.StartRoutine(Body());
+                    }
+                };
+                break;
+            default:
+                runner.OnUpdate = () =>
+                {
+                    if (clock.FrameCount == startFrame - 1)
+                    {
+                        host.Context.Dispatcher.Post(() => runner.StartRoutine(Body()));
+                    }
+                };
+                break;
         }
 
         host.Step(12, delta);

@@ -1,4 +1,5 @@
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Tests.Core;
@@ -14,14 +15,14 @@ public class DateTimeUtilTests : GameContextTest
                 TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
         ]);
 
-    private readonly TestClock _clock;
+    private readonly ManualClock _clock;
 
     public DateTimeUtilTests()
-        : this(new TestClock(new DateTimeOffset(2023, 1, 1, 0, 0, 30, TimeSpan.Zero), SummerTimeZone))
+        : this(new ManualClock(new DateTime(2023, 1, 1, 0, 0, 30, DateTimeKind.Utc), SummerTimeZone))
     {
     }
 
-    private DateTimeUtilTests(TestClock clock)
+    private DateTimeUtilTests(ManualClock clock)
         : base(clock: clock)
     {
         _clock = clock;
@@ -51,10 +52,10 @@ public class DateTimeUtilTests : GameContextTest
     [InlineData("2025-05-15T00:00:00Z", 74_736_000)]
     public void SecondsSinceTheEpochAreTruncatedTowardZero(string utc, int seconds)
     {
-        _clock.Now = DateTimeOffset.Parse(utc);
+        _clock.Set(DateTimeOffset.Parse(utc).UtcDateTime);
 
         Assert.Equal(seconds, DateTimeUtil.SecondsSinceEpoch());
-        Assert.Equal(seconds, DateTimeUtil.SecondsSinceEpoch(_clock.Now.UtcDateTime));
+        Assert.Equal(seconds, DateTimeUtil.SecondsSinceEpoch(_clock.UtcNow));
         Assert.Equal(DateTimeUtil.Epoch.AddSeconds(seconds), DateTimeUtil.FromSecondsSinceEpoch(seconds));
     }
 
@@ -63,7 +64,7 @@ public class DateTimeUtilTests : GameContextTest
     {
         // First use in winter: +1 h. Moving the clock into summer keeps the offset of the run.
         Assert.Equal(new DateTime(2023, 1, 1, 1, 0, 30), DateTimeUtil.LocalNow);
-        _clock.Now = new DateTimeOffset(2023, 7, 1, 12, 0, 0, TimeSpan.Zero);
+        _clock.Set(new DateTime(2023, 7, 1, 12, 0, 0));
 
         Assert.Equal(TimeSpan.FromHours(1), DateTimeUtil.LocalOffset);
         Assert.Equal(new DateTime(2023, 7, 1, 13, 0, 0), DateTimeUtil.LocalNow);

@@ -1,0 +1,45 @@
+namespace Tolvane.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("", null, 0.0, 0)]
+    [InlineData("--screenshot out.png", "out.png", 0.0, 0)]
+    [InlineData("--screenshot out.png --after 2.5", "out.png", 2.5, 0)]
+    [InlineData("--after 1 --screenshot a/b.png", "a/b.png", 1.0, 0)]
+    [InlineData("--frames 3", null, 0.0, 3)]
+    [InlineData("--frames 10 --screenshot s.png", "s.png", 0.0, 10)]
+    public void Switches_are_read(string args, string? screenshot, double after, int frames)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(screenshot, line.ScreenshotPath);
+        Assert.Equal(after, line.ScreenshotAfterSeconds);
+        Assert.Equal(frames, line.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "unknown switch")]
+    [InlineData("out.png", "unknown switch")]
+    [InlineData("--screenshot", "needs a value")]
+    [InlineData("--after 1", "only goes with --screenshot")]
+    [InlineData("--screenshot s.png --after soon", "--after needs a number")]
+    [InlineData("--screenshot s.png --after -1", "--after needs a number")]
+    [InlineData("--screenshot s.png --after NaN", "--after needs a number")]
+    [InlineData("--frames 0", "--frames needs a positive")]
+    [InlineData("--frames -2", "--frames needs a positive")]
+    [InlineData("--frames 1.5", "--frames needs a positive")]
+    public void Bad_switches_are_refused_with_a_reason(string args, string reason)
+    {
+        Assert.False(CommandLine.TryParse(Split(args), out _, out string error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void An_empty_screenshot_name_is_refused()
+    {
+        Assert.False(CommandLine.TryParse(["--screenshot", ""], out _, out string error));
+        Assert.Contains("file name", error);
+    }
+
+    private static string[] Split(string args) => args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

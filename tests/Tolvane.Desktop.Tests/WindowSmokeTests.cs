@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using StbImageSharp;
+
+namespace Tolvane.Desktop.Tests;
+
+/// <summary>
+/// Starts the real program in a real window (under Xvfb where it is installed) and looks at what it
+/// drew. Skipped only where no X server can be had at all.
+/// </summary>
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+
+    [SkippableFact]
+    public void The_window_draws_the_gallery_and_writes_its_screenshot()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-smoke-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "gallery.png");
+            var run = Run(needsDisplay: true, "--screenshot", shot, "--after", "0.5");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            Assert.True(File.Exists(shot), "no screenshot\n" + run.Output);
+            Assert.False(File.Exists(shot + ".tmp"));
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal((GalleryWindow.DefaultWidth, GalleryWindow.DefaultHeight), (image.Width, image.Height));
+
+            var background = Pixel(image, 2, image.Height - 3);
+            int inked = 0;
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < image.Height; y++)
+            {
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var p = Pixel(image, x, y);
+                    colours.Add(p);
+                    if (p != background)
+                    {
+                        inked++;
+                    }
+                }
+            }
+
+            Assert.InRange(inked, image.Width * image.Height / 50, image.Width * image.Height / 2);
+            Assert.True(colours.Count > 100, $"only {colours.Count} colours: text is not being drawn");
+            Assert.True(HasGold(image, 0, 70), "the gold heading is missing from the top of the page");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_frame_limit_closes_the_window_cleanly()
+    {
+        var run = Run(needsDisplay: true, "--frames", "3");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+    }
+
+    [Fact]
+    public void A_bad_switch_ends_the_program_before_any_window_opens()
+    {
+        var run = Run(needsDisplay: false, "--frames", "none");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--frames needs a positive whole number", run.Output);
+    }
+
+    private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Tolvane.dll");
+        string dotnet = DotnetHost();
+        string? xvfb = needsDisplay ? FindOnPath("xvfb-run") : null;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(needsDisplay && xvfb == null && string.IsNullOrEmpty(display), "no X server: xvfb-run is not installed and DISPLAY is not set");
+
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (xvfb != null)
+        {
+            start.FileName = xvfb;
+            foreach (string a in new[] { "-a", "-s", "-screen 0 1024x1024x24", dotnet, program })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            start.FileName = dotnet;
+            start.ArgumentList.Add(program);
+        }
+
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not finish within {Limit}");
+        }
+
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    /// <summary>The dotnet host that runs these tests: the root of the runtime folder holds it.</summary>
+    private static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        string runtime = RuntimeEnvironment.GetRuntimeDirectory();
+        string root = Path.GetFullPath(Path.Combine(runtime, "..", "..", ".."));
+        string candidate = Path.Combine(root, OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet");
+        return File.Exists(candidate) ? candidate : "dotnet";
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+
+    private static uint Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 4;
+        return (uint)(image.Data[i] << 24 | image.Data[i + 1] << 16 | image.Data[i + 2] << 8 | image.Data[i + 3]);
+    }
+
+    private static bool HasGold(ImageResult image, int top, int bottom)
+    {
+        for (int y = top; y < bottom; y++)
+        {
+            for (int x = 0; x < image.Width; x++)
+            {
+                int i = (y * image.Width + x) * 4;
+                if (image.Data[i] > 230 && image.Data[i + 1] is > 180 and < 230 && image.Data[i + 2] < 130)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+}

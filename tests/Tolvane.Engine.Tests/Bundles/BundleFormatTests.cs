@@ -1,0 +1,78 @@
+using System.Text;
+using Tolvane.Engine.Bundles;
+
+namespace Tolvane.Engine.Tests.Bundles;
+
+public class BundleFormatTests
+{
+    [Theory]
+    [InlineData("TVAB", 1, 100u, 100L, null)]
+    [InlineData("TVAB", 1, 100u, 99L, "archive length 99 differs from the header's 100")]
+    [InlineData("TVAX", 1, 100u, 100L, "not a bundle (bad magic)")]
+    [InlineData("tvab", 1, 100u, 100L, "not a bundle (bad magic)")]
+    [InlineData("TVAB", 2, 100u, 100L, "unsupported bundle format version 2")]
+    [InlineData("TVAB", 0, 0u, 0L, "unsupported bundle format version 0")]
+    public void TheHeaderIsCheckedAgainstMagicVersionAndLength(string magic, ushort version, uint declared, long actual, string? fault)
+    {
+        var header = new byte[BundleHeader.Size];
+        Encoding.ASCII.GetBytes(magic).CopyTo(header, 0);
+        header[4] = (byte)version;
+        header[5] = (byte)(version >> 8);
+        BitConverter.GetBytes(declared).CopyTo(header, 8);
+
+        Assert.Equal(fault, BundleHeader.Check(header, actual));
+    }
+
+    [Fact]
+    public void AWrittenHeaderChecksOutAndAShortOneDoesNot()
+    {
+        var header = new byte[BundleHeader.Size];
+        BundleHeader.Write(header, 4096);
+
+        Assert.Null(BundleHeader.Check(header, 4096));
+        Assert.Equal("file shorter than its header", BundleHeader.Check(header.AsSpan(0, 11), 4096));
+    }
+
+    [Fact]
+    public void AManifestReadsBackAsWritten()
+    {
+        var manifest = new BundleManifest("local/gameplay", ["local/a", "local/b"],
+            [new BundleManifestEntry("PageCorePlay", BundleAssetType.Template), new BundleManifestEntry("hit.wav", BundleAssetType.Sound)]);
+
+        var read = BundleManifest.Parse(manifest.ToUtf8());
+
+        Assert.Equal("local/gameplay", read.Id);
+        Assert.Equal(manifest.Dependencies, read.Dependencies);
+        Assert.Equal(manifest.Assets, read.Assets);
+        Assert.Equal("assets/hit.wav", read.Assets[1].EntryPath);
+    }
+
+    [Theory]
+    [InlineData("not json", "not JSON")]
+    [InlineData("[]", "not a JSON object")]
+    [InlineData("{\"id\":\"a\",\"dependencies\":[],\"assets\":[]}", "format is missing")]
+    [InlineData("{\"format\":2,\"id\":\"a\",\"dependencies\":[],\"assets\":[]}", "format is missing or unsupported")]
+    [InlineData("{\"format\":1,\"dependencies\":[],\"assets\":[]}", "\"id\" is missing")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"assets\":[]}", "\"dependencies\" is missing")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[3],\"assets\":[]}", "a dependency is not a string")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"text\"},{\"name\":\"x\",\"type\":\"sound\"}]}", "repeated asset name \"x\"")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"a/b\",\"type\":\"text\"}]}", "bad or repeated asset name \"a/b\"")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"..\",\"type\":\"text\"}]}", "bad or repeated asset name \"..\"")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"Text\"}]}", "unknown asset type \"Text\"")]
+    public void AMalformedManifestIsRefusedWithItsFault(string json, string fault)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => BundleManifest.Parse(Encoding.UTF8.GetBytes(json)));
+
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void EveryAssetTypeHasANameThatParsesBack()
+    {
+        foreach (var type in Enum.GetValues<BundleAssetType>())
+        {
+            Assert.True(BundleManifest.TryParseType(BundleManifest.TypeName(type), out var parsed));
+            Assert.Equal(type, parsed);
+        }
+    }
+}
