@@ -189,7 +189,7 @@ public class AnimationPlayerTests
         node.SetActive(false);
         new Node("btn", node, rect: true);
         var player = node.AddComponent<AnimationPlayer>();
-        player.PlayAutomatically = automatic;
+        player.PlayOnEnable = automatic;
         player.Clip = Fixture.Clip("idle", 1f, loop: true);
         node.SetActive(true);
         Assert.Equal(plays, player.IsPlaying);
