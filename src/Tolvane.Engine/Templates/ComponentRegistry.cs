@@ -38,6 +38,8 @@ public sealed class ComponentRegistry
         var registry = new ComponentRegistry();
         registry.Register<AnimationPlayer>();
         registry.Register<AudioSource>();
+        registry.Register<Camera>();
+        registry.Register<CanvasScaler>();
         registry.Register<Canvas>();
         registry.Register<CanvasGroup>();
         registry.Register<CanvasRaycaster>();
