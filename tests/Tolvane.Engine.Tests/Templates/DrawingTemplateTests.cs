@@ -41,15 +41,49 @@ public class DrawingTemplateTests
         Assert.Equal(new Color(0f, 1f, 0f), emitter.ColorOverride);
     }
 
-    [Theory]
-    [InlineData("\"red\"", "is not a colour")]
-    [InlineData("[1,0]", "is not a colour")]
-    [InlineData("\"#12345\"", "is not a colour")]
-    public void BadColoursAreTemplateFaults(string value, string reason)
+    [Fact]
+    public void WidgetsAndLayoutGroupsAreWiredByTheirTemplate()
     {
-        var template = TemplateFixtures.Parse("""{"root":{"name":"r","rect":{},"components":[{"type":"Image","fields":{"Color":""" + value + "}}]}}");
+        using var host = new HeadlessHost();
+        var template = TemplateFixtures.Parse("""
+            {"root":{"name":"Shop","rect":{},"components":[{"type":"Canvas"}],"children":[
+              {"name":"scroll","rect":{},"components":[{"type":"ScrollView","fields":{"Content":{"node":"scroll/view/content"},"Viewport":{"node":"scroll/view"},"Horizontal":false,"MovementType":"Clamped"}}],
+               "children":[{"name":"view","rect":{},"components":[{"type":"RectMask"}],"children":[
+                 {"name":"content","rect":{},"components":[
+                   {"type":"VerticalLayoutGroup","fields":{"Padding":[10,10,20,0],"Spacing":12,"ChildAlignment":"UpperCenter"}},
+                   {"type":"ContentSizeFitter"}]}]}]},
+              {"name":"buy","rect":{},"components":[{"type":"Image"},{"type":"Button","fields":{"TargetGraphic":{"node":"buy"}}}]}]}}
+            """);
+        Assert.Empty(TemplateValidator.Validate(template, ComponentRegistry.CreateDefault()));
+
+        var root = template.Instantiate(null, new DictionaryResolver());
+
+        var scroll = root.Find("scroll")!.GetComponent<Widgets.ScrollView>()!;
+        Assert.Same(root.Find("scroll/view/content")!.Rect, scroll.Content);
+        Assert.Same(root.Find("scroll/view")!.Rect, scroll.Viewport);
+        Assert.False(scroll.Horizontal);
+        Assert.Equal(Widgets.ScrollMovement.Clamped, scroll.MovementType);
+        var group = root.Find("scroll/view/content")!.GetComponent<Layout.VerticalLayoutGroup>()!;
+        Assert.Equal(new Layout.Padding(10f, 10f, 20f, 0f), group.Padding);
+        Assert.Equal(12f, group.Spacing);
+        Assert.Same(root.Find("buy")!.GetComponent<Image>(), root.Find("buy")!.GetComponent<Widgets.Button>()!.TargetGraphic);
+    }
+
+    [Theory]
+    [InlineData("Image", "Color", "\"red\"", "is not a colour")]
+    [InlineData("Image", "Color", "[1,0]", "is not a colour")]
+    [InlineData("Image", "Color", "\"#12345\"", "is not a colour")]
+    [InlineData("ParticleEmitter", "StartSpeed", "\"fast\"", "is not a range")]
+    [InlineData("ParticleEmitter", "StartSpeed", "{\"Min\":\"0\",\"Max\":1}", "is not a range")]
+    [InlineData("VerticalLayoutGroup", "Padding", "[1,2]", "is not a padding")]
+    [InlineData("VerticalLayoutGroup", "Padding", "{\"Middle\":1}", "unknown padding side \"Middle\"")]
+    [InlineData("VerticalLayoutGroup", "Padding", "{\"Left\":\"1\"}", "padding Left must be a number")]
+    public void BadValuesOfEngineTypesAreTemplateFaults(string type, string field, string value, string reason)
+    {
+        var template = TemplateFixtures.Parse(
+            "{\"root\":{\"name\":\"r\",\"rect\":{},\"components\":[{\"type\":\"" + type + "\",\"fields\":{\"" + field + "\":" + value + "}}]}}");
         var error = Assert.Single(TemplateValidator.Validate(template, ComponentRegistry.CreateDefault()));
-        Assert.Equal("r Image.Color", error.Path);
+        Assert.Equal("r " + type + "." + field, error.Path);
         Assert.Contains(reason, error.Message);
     }
 }
