@@ -1,6 +1,8 @@
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Layout;
 using Tolvane.Engine.Templates;
+using Tolvane.Engine.Widgets;
 
 namespace Tolvane.Engine.Tests.Templates;
 
@@ -58,15 +60,15 @@ public class DrawingTemplateTests
 
         var root = template.Instantiate(null, new DictionaryResolver());
 
-        var scroll = root.Find("scroll")!.GetComponent<Widgets.ScrollView>()!;
+        var scroll = root.Find("scroll")!.GetComponent<ScrollView>()!;
         Assert.Same(root.Find("scroll/view/content")!.Rect, scroll.Content);
         Assert.Same(root.Find("scroll/view")!.Rect, scroll.Viewport);
         Assert.False(scroll.Horizontal);
-        Assert.Equal(Widgets.ScrollMovement.Clamped, scroll.MovementType);
-        var group = root.Find("scroll/view/content")!.GetComponent<Layout.VerticalLayoutGroup>()!;
-        Assert.Equal(new Layout.Padding(10f, 10f, 20f, 0f), group.Padding);
+        Assert.Equal(ScrollMovement.Clamped, scroll.MovementType);
+        var group = root.Find("scroll/view/content")!.GetComponent<VerticalLayoutGroup>()!;
+        Assert.Equal(new Tolvane.Engine.Layout.Padding(10f, 10f, 20f, 0f), group.Padding);
         Assert.Equal(12f, group.Spacing);
-        Assert.Same(root.Find("buy")!.GetComponent<Image>(), root.Find("buy")!.GetComponent<Widgets.Button>()!.TargetGraphic);
+        Assert.Same(root.Find("buy")!.GetComponent<Image>(), root.Find("buy")!.GetComponent<Button>()!.TargetGraphic);
     }
 
     [Theory]
