@@ -13,6 +13,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
 {
     private readonly List<RectTransform> _children = new();
     private readonly Dictionary<RectTransform, Driven> _driven = new();
+    private readonly List<Pending> _pending = new();
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
@@ -132,76 +133,53 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
     /// </summary>
     protected void SetChildAlongAxis(RectTransform child, int axis, float position, float? size = null)
     {
-        var sizeDelta = child.SizeDelta;
-        var pivot = child.Pivot;
-        _driven.TryGetValue(child, out var driven);
-        AnchorAlong(child, axis);
-        if (axis == 0)
-        {
-            float width = size ?? sizeDelta.X;
-            if (size.HasValue && Differs(driven.HasSizeX, driven.SizeX, width))
-            {
-                child.SizeDelta = child.SizeDelta with { X = width };
-                driven.SizeX = width;
-                driven.HasSizeX = true;
-            }
-
-            float x = position + width * pivot.X;
-            if (Differs(driven.HasPosX, driven.PosX, x))
-            {
-                child.AnchoredPosition = child.AnchoredPosition with { X = x };
-                driven.PosX = x;
-                driven.HasPosX = true;
-            }
-        }
-        else
-        {
-            float height = size ?? sizeDelta.Y;
-            if (size.HasValue && Differs(driven.HasSizeY, driven.SizeY, height))
-            {
-                child.SizeDelta = child.SizeDelta with { Y = height };
-                driven.SizeY = height;
-                driven.HasSizeY = true;
-            }
-
-            float y = -position - height * (1f - pivot.Y);
-            if (Differs(driven.HasPosY, driven.PosY, y))
-            {
-                child.AnchoredPosition = child.AnchoredPosition with { Y = y };
-                driven.PosY = y;
-                driven.HasPosY = true;
-            }
-        }
-
-        _driven[child] = driven;
+        float own = axis == 0 ? child.SizeDelta.X : child.SizeDelta.Y;
+        float length = size ?? own;
+        float pivot = axis == 0 ? child.Pivot.X : 1f - child.Pivot.Y;
+        float anchored = axis == 0 ? position + length * pivot : -position - length * pivot;
+        _pending.Add(new Pending(child, axis, anchored, size ?? 0f, size.HasValue, placed: true));
     }
 
     /// <summary>Anchors a child at the group's top-left corner along an axis and gives it a size there, leaving its position.</summary>
-    protected void SetChildSize(RectTransform child, int axis, float size)
+    protected void SetChildSize(RectTransform child, int axis, float size) =>
+        _pending.Add(new Pending(child, axis, 0f, size, sized: true, placed: false));
+
+    /// <summary>
+    /// Writes what the pass asked for, when the group's layout changed: when any value differs from what it
+    /// wrote last (or a full write is due), every value of the pass is written, and the next layout writes
+    /// everything again, so the whole group is back in place.
+    /// </summary>
+    internal void FlushPass()
     {
-        _driven.TryGetValue(child, out var driven);
-        if (axis == 0)
+        bool changed = ForceWrite;
+        if (!changed)
         {
-            AnchorAlong(child, 0);
-            if (Differs(driven.HasSizeX, driven.SizeX, size))
+            foreach (var p in _pending)
             {
-                child.SizeDelta = child.SizeDelta with { X = size };
-                driven.SizeX = size;
-                driven.HasSizeX = true;
-            }
-        }
-        else
-        {
-            AnchorAlong(child, 1);
-            if (Differs(driven.HasSizeY, driven.SizeY, size))
-            {
-                child.SizeDelta = child.SizeDelta with { Y = size };
-                driven.SizeY = size;
-                driven.HasSizeY = true;
+                _driven.TryGetValue(p.Child, out var d);
+                if (p.Differs(d))
+                {
+                    changed = true;
+                    break;
+                }
             }
         }
 
-        _driven[child] = driven;
+        if (changed)
+        {
+            foreach (var p in _pending)
+            {
+                _driven.TryGetValue(p.Child, out var d);
+                _driven[p.Child] = p.Apply(d);
+            }
+
+            if (!ForceWrite)
+            {
+                MarkDirty();
+            }
+        }
+
+        _pending.Clear();
     }
 
     /// <summary>The min, preferred and flexible size of a child along an axis, as the group counts it.</summary>
@@ -236,25 +214,6 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
         }
     }
 
-    /// <summary>Anchors at the left edge (axis 0) or the top edge (axis 1).</summary>
-    private static void AnchorAlong(RectTransform child, int axis)
-    {
-        var anchorMin = child.AnchorMin;
-        var anchorMax = child.AnchorMax;
-        if (axis == 0 && (anchorMin.X != 0f || anchorMax.X != 0f))
-        {
-            child.AnchorMin = anchorMin with { X = 0f };
-            child.AnchorMax = anchorMax with { X = 0f };
-        }
-        else if (axis == 1 && (anchorMin.Y != 1f || anchorMax.Y != 1f))
-        {
-            child.AnchorMin = anchorMin with { Y = 1f };
-            child.AnchorMax = anchorMax with { Y = 1f };
-        }
-    }
-
-    private bool Differs(bool had, float last, float wanted) => ForceWrite || !had || last != wanted;
-
     private static bool Ignores(Node child)
     {
         foreach (var component in child.Components)
@@ -268,6 +227,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
         return false;
     }
 
+    /// <summary>What the group last wrote into a child.</summary>
     private struct Driven
     {
         public bool HasPosX;
@@ -278,5 +238,63 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
         public float PosY;
         public float SizeX;
         public float SizeY;
+    }
+
+    private readonly record struct Pending(RectTransform Child, int Axis, float Anchored, float Size, bool sized, bool placed)
+    {
+        public bool Differs(Driven d) => Axis == 0
+            ? (placed && (!d.HasPosX || d.PosX != Anchored)) || (sized && (!d.HasSizeX || d.SizeX != Size))
+            : (placed && (!d.HasPosY || d.PosY != Anchored)) || (sized && (!d.HasSizeY || d.SizeY != Size));
+
+        public Driven Apply(Driven d)
+        {
+            var child = Child;
+            if (Axis == 0)
+            {
+                if (child.AnchorMin.X != 0f || child.AnchorMax.X != 0f)
+                {
+                    child.AnchorMin = child.AnchorMin with { X = 0f };
+                    child.AnchorMax = child.AnchorMax with { X = 0f };
+                }
+
+                if (sized)
+                {
+                    child.SizeDelta = child.SizeDelta with { X = Size };
+                    d.SizeX = Size;
+                    d.HasSizeX = true;
+                }
+
+                if (placed)
+                {
+                    child.AnchoredPosition = child.AnchoredPosition with { X = Anchored };
+                    d.PosX = Anchored;
+                    d.HasPosX = true;
+                }
+            }
+            else
+            {
+                if (child.AnchorMin.Y != 1f || child.AnchorMax.Y != 1f)
+                {
+                    child.AnchorMin = child.AnchorMin with { Y = 1f };
+                    child.AnchorMax = child.AnchorMax with { Y = 1f };
+                }
+
+                if (sized)
+                {
+                    child.SizeDelta = child.SizeDelta with { Y = Size };
+                    d.SizeY = Size;
+                    d.HasSizeY = true;
+                }
+
+                if (placed)
+                {
+                    child.AnchoredPosition = child.AnchoredPosition with { Y = Anchored };
+                    d.PosY = Anchored;
+                    d.HasPosY = true;
+                }
+            }
+
+            return d;
+        }
     }
 }

@@ -153,6 +153,11 @@ public static class LayoutRebuilder
                         c.SetLayoutVertical();
                     }
                 });
+                if (controller is LayoutGroup group)
+                {
+                    group.FlushPass();
+                }
+
                 if (driven != null)
                 {
                     driven.ForceWrite = false;
