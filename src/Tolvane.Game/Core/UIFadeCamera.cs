@@ -158,8 +158,7 @@ public sealed class UIFadeCamera : Component
             raw.Color = Color.White.WithAlpha(toDim ? 0f : DimAlpha);
             raw.Node.SetAsLastSibling();
             Tween.Kill(raw);
-            var tween = Tween.Alpha(raw, () => raw.Alpha, alpha => raw.Alpha = alpha, toDim ? DimAlpha : 0f, duration)
-                .UseUnscaledTime();
+            var tween = Tween.Fade(raw, toDim ? DimAlpha : 0f, duration).UseUnscaledTime();
             if (curve != null)
             {
                 tween.SetEase(curve);
