@@ -36,7 +36,7 @@ public static class ContentPipeline
     public const string RemoteListBothBundle = "remoteassetslist_android_both";
 
     /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
-    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder };
+    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
 
     public static BuildReport Build(BuildRequest request)
     {
@@ -58,6 +58,16 @@ public static class ContentPipeline
                 throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made from the build settings; remove the folder");
             }
         }
+
+        foreach (string reserved in Levels.LevelBundles.Ids)
+        {
+            if (sources.Any(s => s.Id == reserved))
+            {
+                throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made by the level generator; remove the folder");
+            }
+        }
+
+        var levels = Levels.LevelBundles.Find(contentDir, settings);
 
         Directory.CreateDirectory(outDir);
         var old = BuildStamp.Load(outDir);
@@ -85,6 +95,12 @@ public static class ContentPipeline
             Output(ABRouting.RelativePath(source.Id), HashOf(salt, source), () => BuildBundle(source, palette));
         }
 
+        // The level tables: generated and proven only when their inputs changed.
+        foreach (string id in levels != null ? Levels.LevelBundles.Ids : [])
+        {
+            Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
+        }
+
         // The shipped remote asset lists: empty until remote bundles are published, at this build's versions.
         string list = RemoteList(settings);
         foreach (var (id, asset) in new[] { (RemoteListBundle, "RemoteAssetsList.json"), (RemoteListBothBundle, "RemoteAssetsListBoth.json") })
@@ -97,6 +113,10 @@ public static class ContentPipeline
             s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
         dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
         dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
+        foreach (string id in levels != null ? Levels.LevelBundles.Ids : [])
+        {
+            dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
+        }
         byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
         Output(BundleDependencyManifest.FileName, Hex(SHA256.HashData(manifest)),
             () => BundleWriter.WriteArchive(BundleDependencyManifest.FileName, Array.Empty<string>(),
