@@ -77,8 +77,11 @@ public sealed class RemoteWorld : IDisposable
         Host = Start();
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds, waiting while the bundle system waits on the network or a file.</summary>
-    public int RunUntil(Func<bool> done, int frameLimit, string what)
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds. Before each frame it waits while the bundle system waits
+    /// on the network or a file, unless <paramref name="waitForNetwork"/> is false (a transfer meant to stall).
+    /// </summary>
+    public int RunUntil(Func<bool> done, int frameLimit, string what, bool waitForNetwork = true)
     {
         for (int frame = 0; ; frame++)
         {
@@ -95,7 +98,7 @@ public sealed class RemoteWorld : IDisposable
                 throw new TimeoutException(what + " (not reached within " + frameLimit + " frames)");
             }
 
-            if (AwaitingWork() && !SpinWait.SpinUntil(() => Host.Context.Dispatcher.PendingCount > 0 || !AwaitingWork(), NetworkLimit))
+            if (waitForNetwork && AwaitingWork() && !SpinWait.SpinUntil(() => Host.Context.Dispatcher.PendingCount > 0 || !AwaitingWork(), NetworkLimit))
             {
                 throw new TimeoutException(what + " (no answer from the network)");
             }
