@@ -315,11 +315,17 @@ public sealed class AssetBundleLoader
     private IEnumerator OpenAttempt()
     {
         var opening = new Opening();
-        var dispatcher = AssetBundleMono.Instance.Context.Dispatcher;
+        var host = AssetBundleMono.Instance;
+        var dispatcher = host.Context.Dispatcher;
         string path = filePath;
         var environment = _environment;
+        host.PendingOpens++;
         _ = Task.Run(() => environment.Open(path, BundleHeader.Size)).ContinueWith(
-            task => dispatcher.Post(() => opening.Finish(task.IsCompletedSuccessfully ? task.Result : null)),
+            task => dispatcher.Post(() =>
+            {
+                host.PendingOpens--;
+                opening.Finish(task.IsCompletedSuccessfully ? task.Result : null);
+            }),
             TaskScheduler.Default);
         while (!opening.Done)
         {

@@ -16,6 +16,13 @@ public sealed class AssetBundleMono : Component
 
     public static Node HostObject => Instance.Node;
 
+    /// <summary>The host of the current context if it was made; none otherwise (it is not made here).</summary>
+    internal static AssetBundleMono? Existing =>
+        Tolvane.Engine.Hosting.EngineContext.Current is { } engine && engine.TryGet<Holder>(out var holder) ? holder.Mono : null;
+
+    /// <summary>Bundle files being read on a worker thread whose result has not come back to the main thread.</summary>
+    internal int PendingOpens { get; set; }
+
     private static Holder Create()
     {
         var engine = GameContext.Current.Engine;

@@ -30,7 +30,8 @@ public sealed class BundleEnvironment
     /// <summary>Drops a bundle id from the download cache index, so that it counts as not downloaded.</summary>
     public Action<string> ForgetCached { get; init; } = ABDownloadManager.ForgetCached;
 
-    private static AssetDecoder HostDecoder { get; } = new((name, encoded) =>
+    /// <summary>The decoder environments use unless told otherwise: textures from the current host's renderer.</summary>
+    public static AssetDecoder HostDecoder { get; } = new((name, encoded) =>
         EngineContext.Current is { } context
             ? UiRuntime.Of(context).Renderer.CreateTexture(name, encoded)
             : HeadlessTexture.FromPng(name, encoded));

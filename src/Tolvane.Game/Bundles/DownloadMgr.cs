@@ -23,6 +23,7 @@ public sealed class DownloadMgr : Component
     private readonly DownloadQueueList _high = new();
     private readonly DownloadQueueList _low = new();
     private readonly Dictionary<string, LinkedListNode<IDownloadTask>> _tasks = new(StringComparer.Ordinal);
+    private readonly List<BundleDownloadTask> _direct = new();
     private PersistentCacheSystem _cache = null!;
     private Func<string, string> _pathRule = null!;
     private WebTransport _web = null!;
@@ -41,7 +42,8 @@ public sealed class DownloadMgr : Component
     internal DownloadQueueList LowQueue => _low;
 
     /// <summary>Whether a task of this run waits for an answer from the network.</summary>
-    internal bool AwaitingAnswer => _tasks.Values.Any(node => ((DownloadTask)node.Value).AwaitingAnswer);
+    internal bool AwaitingAnswer =>
+        _tasks.Values.Any(node => ((DownloadTask)node.Value).AwaitingAnswer) || _direct.Any(task => task.AwaitingAnswer);
 
     public void Init(PersistentCacheSystem cache, Func<string, string> pathRule, WebTransport web)
     {
@@ -140,6 +142,8 @@ public sealed class DownloadMgr : Component
         Action<string>? onSuccess, Action<string>? onFail)
     {
         var task = new BundleDownloadTask(this, _web, _cache, high);
+        _direct.RemoveAll(done => done.State is DownloadState.Success or DownloadState.Fail);
+        _direct.Add(task);
         task.Setup(bundleId, ver, sver, checkCode, filePath, url);
         task.AddCallbacks(onSuccess, onFail, null);
         task.Start();

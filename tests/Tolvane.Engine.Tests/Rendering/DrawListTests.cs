@@ -222,4 +222,26 @@ public class DrawListTests
         Assert.Equal(new Rect(490, 590, 20, 20), items[1].Bounds);
         Assert.Equal(new Color(0, 1, 0), items[2].Color);
     }
+
+    [Fact]
+    public void WhatLiesOffScreenOrOutsideItsClipIsLeftOut()
+    {
+        using var ui = new UiScene();
+        var page = UiScene.Box("Page", ui.Root, 0, 0, 1080, 1920);
+        UiScene.Image("PageBg", page, 0, 0, 1080, 1920);
+        var title = UiScene.Box("Title", page, 0, 1800, 1080, 100).AddComponent<Label>();
+        title.Text = "Home";
+        var view = UiScene.Box("View", ui.Root, 0, 0, 500, 500);
+        view.AddComponent<RectMask>();
+        UiScene.Image("RowIn", view, 0, 400, 500, 100);
+        UiScene.Image("RowOut", view, 0, 500, 500, 100);
+        var overflowing = UiScene.Box("Caption", ui.Root, 1090, 0, 0, 0).AddComponent<Label>();
+        overflowing.Text = "sticks out of an empty box";
+
+        Assert.Equal(new[] { "PageBg", "Title", "RowIn", "Caption" }, DrawnNodes(ui.Draw()));
+
+        // A page parked out of sight, as the UI does with covered pages, draws nothing.
+        page.Rect!.AnchoredPosition = new Vector2(9000, 0);
+        Assert.Equal(new[] { "RowIn", "Caption" }, DrawnNodes(ui.Draw()));
+    }
 }
