@@ -53,6 +53,27 @@ public static class ABManager
         }
     }
 
+    /// <summary>
+    /// The typed form of <see cref="LoadAssetAsync(AssetKey, BundleAssetType, bool, Action{BundleAsset?})"/>: with
+    /// <paramref name="keepLoaded"/> false the object is only valid while the callback runs.
+    /// </summary>
+    public static void LoadAssetAsync<T>(AssetKey key, bool keepLoaded, Action<T?> callback) where T : class
+    {
+        if (IsLocalBundle(key.bundleId))
+        {
+            Local.LoadAssetAsync(key, keepLoaded, callback);
+        }
+        else
+        {
+            Remote.LoadAssetAsync(key, keepLoaded, callback);
+        }
+    }
+
+    /// <summary>The typed form of <see cref="LoadAssetFromFileAsync(string, string, string, BundleAssetType, bool, Action{BundleAsset?})"/>.</summary>
+    public static void LoadAssetFromFileAsync<T>(string bundleId, string filePath, string assetName, bool keepLoaded, Action<T?> callback)
+        where T : class =>
+        Remote.LoadStandaloneAsync(bundleId, filePath, assetName, keepLoaded, callback);
+
     /// <summary>The asynchronous form of <see cref="LoadAssetFromFile"/>; its standalone loader is not handed out.</summary>
     public static void LoadAssetFromFileAsync(string bundleId, string filePath, string assetName, BundleAssetType type, bool keepLoaded,
         Action<BundleAsset?> callback) =>

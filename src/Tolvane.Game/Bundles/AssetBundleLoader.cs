@@ -139,14 +139,22 @@ public sealed class AssetBundleLoader
     /// Loads the named asset on a later frame and hands it (or null) to <paramref name="callback"/>; afterwards
     /// the bundle is unloaded, with what was loaded from it, when <see cref="CanUnload"/>.
     /// </summary>
-    public void LoadAssetAsync(string assetName, BundleAssetType type, Action<BundleAsset?> callback)
-    {
-        CheckReload();
-        LoadBundleAsync();
-        AssetBundleMono.Instance.StartRoutine(LoadAssetAsyncCor(assetName, type, callback));
-    }
+    public void LoadAssetAsync(string assetName, BundleAssetType type, Action<BundleAsset?> callback) =>
+        StartAssetLoad(assetName, open => open.LoadAsset(assetName, type), callback);
 
-    public IEnumerator LoadAssetAsyncCor(string assetName, BundleAssetType type, Action<BundleAsset?> callback)
+    /// <summary>
+    /// The typed form of <see cref="LoadAssetAsync(string, BundleAssetType, Action{BundleAsset?})"/>: the object is only
+    /// valid while <paramref name="callback"/> runs when the bundle unloads right after it.
+    /// </summary>
+    public void LoadAssetAsync<T>(string assetName, Action<T?> callback) where T : class =>
+        StartAssetLoad(assetName, open => open.LoadObject<T>(assetName, _environment.Decoder), callback);
+
+    /// <summary>
+    /// Waits for the opening, reads the asset on the next frame with <paramref name="read"/>, hands the result
+    /// to <paramref name="callback"/>, then unloads the bundle with its objects if nothing else holds it.
+    /// </summary>
+    public IEnumerator LoadAssetAsyncCor<TResult>(string assetName, Func<BundleFile, TResult?> read, Action<TResult?> callback)
+        where TResult : class
     {
         assetLoadingCount++;
         while (abLoading)
@@ -154,12 +162,12 @@ public sealed class AssetBundleLoader
             yield return null;
         }
 
-        BundleAsset? result = null;
+        TResult? result = null;
         if (bundle != null)
         {
             // The asset is read on the frame after the request, as the engine's asynchronous load answers.
             yield return null;
-            result = bundle?.LoadAsset(assetName, type);
+            result = bundle == null ? null : read(bundle);
             if (result == null)
             {
                 DebugTool.LogErrorFormat(LogTag.Bundles, "Error in LoadAssetAsyncCor url:{0} - {1}", filePath, assetName);
@@ -359,6 +367,13 @@ public sealed class AssetBundleLoader
         }
 
         abLoading = false;
+    }
+
+    private void StartAssetLoad<TResult>(string assetName, Func<BundleFile, TResult?> read, Action<TResult?> callback) where TResult : class
+    {
+        CheckReload();
+        LoadBundleAsync();
+        AssetBundleMono.Instance.StartRoutine(LoadAssetAsyncCor(assetName, read, callback));
     }
 
     /// <summary>Closes the bundle; with the flag the textures made for its pictures are released too.</summary>

@@ -59,6 +59,12 @@ public sealed class RemoteBundleRegistry
     public void LoadAssetAsync(AssetKey key, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
         GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, type, callback);
 
+    public void LoadAssetAsync<T>(AssetKey key, bool keepLoaded, Action<T?> callback) where T : class =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, callback);
+
+    public void LoadStandaloneAsync<T>(string bundleId, string filePath, string assetName, bool keepLoaded, Action<T?> callback) where T : class =>
+        new AssetBundleLoader(_environment, true, bundleId, filePath, keepLoaded, null).LoadAssetAsync(assetName, callback);
+
     /// <summary>The asynchronous form of <see cref="LoadStandalone"/>; the loader is not handed out.</summary>
     public void LoadStandaloneAsync(string bundleId, string filePath, string assetName, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
         new AssetBundleLoader(_environment, true, bundleId, filePath, keepLoaded, null).LoadAssetAsync(assetName, type, callback);

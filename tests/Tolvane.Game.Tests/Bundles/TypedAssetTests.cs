@@ -116,6 +116,28 @@ public sealed class TypedAssetTests : IDisposable
     }
 
     [Fact]
+    public void AnAsynchronousLoadThatNothingKeepsHandsOverALiveObjectAndReleasesItRightAfter()
+    {
+        using var bundles = Bundles();
+        var registry = new LocalBundleRegistry(bundles.Environment);
+        var ui = registry.GetOrCreateLoader("local/ui", keepLoaded: false);
+        Sprite? seen = null;
+        int releasedDuringCallback = -1;
+
+        registry.LoadAssetAsync<Sprite>(new AssetKey("local/ui", "Icon.png"), false, sprite =>
+        {
+            seen = sprite;
+            releasedDuringCallback = _textures.Single().Disposed;
+        });
+        Pump(() => seen != null);
+
+        Assert.Equal(0, releasedDuringCallback);
+        Assert.Equal(1, _textures.Single().Disposed);
+        Assert.Same(_textures[0], seen!.Texture);
+        Assert.Null(ui.bundle);
+    }
+
+    [Fact]
     public void TemplateAssetsComeFromTheReferencedBundleElseTheTemplatesBundleThenItsDependencies()
     {
         using var bundles = Bundles();
@@ -161,6 +183,20 @@ public sealed class TypedAssetTests : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    /// <summary>Steps frames while bundle files are read on worker threads, until <paramref name="done"/>.</summary>
+    private void Pump(Func<bool> done)
+    {
+        var bundleHost = AssetBundleMono.Instance;
+        for (int frame = 0; frame < 200 && !done(); frame++)
+        {
+            Assert.True(SpinWait.SpinUntil(() => _host.Context.Dispatcher.PendingCount > 0 || bundleHost.PendingOpens == 0, TimeSpan.FromSeconds(20)),
+                "a file read did not come back");
+            _host.Step();
+        }
+
+        Assert.True(done(), "not done within 200 frames");
+    }
 
     private TestBundles Bundles(params (string Name, BundleAssetType Type, byte[] Data)[] extra)
     {
