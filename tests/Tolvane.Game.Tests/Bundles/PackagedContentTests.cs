@@ -71,6 +71,16 @@ public sealed class PackagedContentTests : IDisposable
             case ViewTemplate template:
                 var view = template.Instantiate(null, ABManager.GetAssetResolver(key.bundleId));
                 Assert.Equal(key.assetName, view.Name);
+
+                // Every clip a player holds binds all of its tracks (a track left out logs a warning).
+                foreach (var player in view.GetComponentsInChildren<Tolvane.Engine.Animation.AnimationPlayer>())
+                {
+                    foreach (var clip in player.Clips)
+                    {
+                        Assert.True(player.Sample(clip.Name, clip.Length));
+                    }
+                }
+
                 view.Destroy();
                 break;
             default:
@@ -152,6 +162,26 @@ public sealed class PackagedContentTests : IDisposable
         Assert.Equal(BundleMode.Bundle_RemoteServer, AssetBundleSettings.settingSO.bundleMode);
         Assert.Equal(1, AssetBundleSettings.Version);
         Assert.True(log.Contains("built-in resource AssetBundleSettings_Android is missing"));
+    }
+
+    [Fact]
+    public void EveryPaletteColourHasOneCompletionGlowPair()
+    {
+        var resources = BuiltInResources.InPackagedFolder(BuiltContent.PackagedDataFolder);
+        using var finish = JsonDocument.Parse(resources.LoadText("CommonConstSO/NutFinishAnimColorConstSO")!);
+        using var config = JsonDocument.Parse(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig)!.Text);
+
+        static Color Parse(JsonElement text) => Color.TryParseHex(text.GetString(), out var colour) ? colour : throw new FormatException(text.GetRawText());
+        var pairs = finish.RootElement.GetProperty("ani_list").EnumerateArray().ToList();
+        var nutColours = pairs.Select(p => Parse(p.GetProperty("nut_color"))).ToList();
+        var palette = config.RootElement.GetProperty("list").EnumerateArray()
+            .SelectMany(item => item.GetProperty("colors").GetString()!.Split(','))
+            .Select(c => Color.TryParseHex(c, out var colour) ? colour : throw new FormatException(c))
+            .ToHashSet();
+
+        Assert.Equal(nutColours.Count, nutColours.Distinct().Count());
+        Assert.True(palette.SetEquals(nutColours));
+        Assert.All(pairs, p => Assert.True(Parse(p.GetProperty("color_one")).A > 0f && Parse(p.GetProperty("color_two")).A > 0f));
     }
 
     [Theory]
