@@ -71,6 +71,10 @@ public static class ContentPipeline
 
         var levels = Levels.LevelBundles.Find(contentDir, settings);
 
+        // Templates and clips are checked against the whole content at every build, so removing an asset
+        // that an unchanged template names still fails the build.
+        TemplateCheck.Run(sources);
+
         Directory.CreateDirectory(outDir);
         var old = BuildStamp.Load(outDir);
         var stamp = new BuildStamp();
