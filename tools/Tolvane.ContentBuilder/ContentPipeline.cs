@@ -36,7 +36,7 @@ public static class ContentPipeline
     public const string RemoteListBothBundle = "remoteassetslist_android_both";
 
     /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
-    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder };
+    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
 
     public static BuildReport Build(BuildRequest request)
     {
@@ -60,6 +60,20 @@ public static class ContentPipeline
                 throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made from the build settings; remove the folder");
             }
         }
+
+        foreach (string reserved in Levels.LevelBundles.Ids)
+        {
+            if (sources.Any(s => s.Id == reserved))
+            {
+                throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made by the level generator; remove the folder");
+            }
+        }
+
+        var levels = Levels.LevelBundles.Find(contentDir, settings);
+
+        // Templates and clips are checked against the whole content at every build, so removing an asset
+        // that an unchanged template names still fails the build.
+        TemplateCheck.Run(sources);
 
         Directory.CreateDirectory(outDir);
         var old = BuildStamp.Load(outDir);
@@ -89,6 +103,12 @@ public static class ContentPipeline
             Output(relative, HashOf(salt, source), () => BuildBundle(source, palette));
         }
 
+        // The level tables: generated and proven only when their inputs changed.
+        foreach (string id in levels != null ? Levels.LevelBundles.Ids : [])
+        {
+            Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
+        }
+
         var remote = RemoteBundles(outDir, settingsFile, sources, shipped, settings);
         var published = Remote.RemoteSet.PackagedFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, remote, out string list, out string bothList)
             .Concat(Remote.RemoteSet.ServerFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, settings.TestServer, remote)
@@ -102,6 +122,10 @@ public static class ContentPipeline
             s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
         dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
         dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
+        foreach (string id in levels != null ? Levels.LevelBundles.Ids : [])
+        {
+            dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
+        }
         byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
         Output(BundleDependencyManifest.FileName, Hex(SHA256.HashData(manifest)),
             () => BundleWriter.WriteArchive(BundleDependencyManifest.FileName, Array.Empty<string>(),

@@ -1,11 +1,16 @@
+using System.Numerics;
+using Tolvane.Engine.Graphics;
+
 namespace Tolvane.Engine.Desktop.Text;
 
 /// <summary>
 /// Lays out and measures texts, and keeps the layouts: the engine's layout asks it for sizes and the
 /// renderer draws the very layout that was measured, so the two always agree. Asking again for the
-/// same text, size, width, flags and spacing allocates nothing. Main thread only.
+/// same text, size, width, flags and spacing allocates nothing. It is the engine's text measurer on the
+/// desktop: labels are measured and drawn through <see cref="Layout(string, in TextStyle, float)"/>.
+/// Main thread only.
 /// </summary>
-public sealed class TextMeasurer : IDisposable
+public sealed class TextMeasurer : ITextMeasurer, IDisposable
 {
     /// <summary>Layouts kept per generation; a layout unused for a whole generation is dropped.</summary>
     public const int GenerationSize = 1024;
@@ -23,13 +28,24 @@ public sealed class TextMeasurer : IDisposable
     public FontLibrary Fonts { get; }
 
     /// <summary>
-    /// The layout of <paramref name="text"/> at <paramref name="fontSize"/> (the height of one line).
+    /// The layout of <paramref name="text"/> at <paramref name="fontSize"/> (the height of one line; 0 lays
+    /// out nothing visible).
     /// With <see cref="TextFlags.Wrap"/> lines break at <paramref name="width"/>; a finite width is also
     /// what lines align in. <paramref name="lineSpacing"/> scales the distance between baselines.
     /// </summary>
     public TextLayout Layout(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (!float.IsFinite(fontSize) || fontSize < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(fontSize), fontSize, "a size is finite and not negative");
+        }
+
+        if (!float.IsFinite(lineSpacing))
+        {
+            throw new ArgumentOutOfRangeException(nameof(lineSpacing), lineSpacing, "line spacing is finite");
+        }
+
         if ((flags & TextFlags.Wrap) == 0 && flags.Horizontal() == TextFlags.AlignLeft)
         {
             // Width changes nothing then; one entry serves every width.
@@ -57,7 +73,17 @@ public sealed class TextMeasurer : IDisposable
         return layout;
     }
 
-    /// <summary>Size of the text laid out as <see cref="Layout"/> would.</summary>
+    /// <summary>The layout of a label's text in its style, in a box <paramref name="width"/> wide (infinite: no box).</summary>
+    public TextLayout Layout(string text, in TextStyle style, float width) =>
+        Layout(text, Math.Max(0f, style.Size), width, StyleFlags.Of(style), style.LineSpacing);
+
+    Vector2 ITextMeasurer.Measure(string text, in TextStyle style, float width)
+    {
+        var layout = Layout(text, style, width);
+        return new Vector2(layout.Width, layout.Height);
+    }
+
+    /// <summary>Size of the text laid out as <see cref="Layout(string, float, float, TextFlags, float)"/> would.</summary>
     public TextSize Measure(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f) =>
         Layout(text, fontSize, width, flags, lineSpacing).Size;
 
