@@ -3,7 +3,6 @@ using Tolvane.Game.Bundles;
 namespace Tolvane.Integration.Tests.Remote;
 
 /// <summary>The order of queued downloads, cancelling, and requests for what this run already fetched.</summary>
-[Collection(RemoteCollection.Name)]
 public sealed class DownloadQueueTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture _server;

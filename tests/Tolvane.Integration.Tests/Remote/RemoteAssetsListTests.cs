@@ -7,7 +7,6 @@ using Tolvane.Game.Core;
 namespace Tolvane.Integration.Tests.Remote;
 
 /// <summary>The "/zov/lead" cycle against the content server: retries, waits, the checked list download and the switch.</summary>
-[Collection(RemoteCollection.Name)]
 public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
 {
     private static readonly RemoteBundle First = RemoteWorld.Bundle("listpathbg/bg7", "seven", 1);

@@ -6,7 +6,6 @@ using Tolvane.Game.Core;
 namespace Tolvane.Integration.Tests.Remote;
 
 /// <summary>Remote configuration texts, and start-up of the bundle system with and without a server.</summary>
-[Collection(RemoteCollection.Name)]
 public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture _server;

@@ -7,7 +7,6 @@ using Tolvane.Game.Core;
 namespace Tolvane.Integration.Tests.Remote;
 
 /// <summary>The real content against the content server: a background that only the server has is fetched and shown.</summary>
-[Collection(RemoteCollection.Name)]
 public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
 {
     private const string Background = "listpathbg/bg2";
