@@ -43,6 +43,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
     [InlineData("lead answers garbage", "parse protocol fail:", 1)]
     [InlineData("list answers 404", "download fail [Fail_Download] bundleId:remoteassetslist_android", 4)]
     [InlineData("list has another check code", "download fail [Fail_CheckCodeError] bundleId:remoteassetslist_android", 4)]
+    [InlineData("list answers nothing", "download fail [Fail_DataNull] bundleId:remoteassetslist_android", 4)]
     public void AListThatCannotBeFetchedOrTrustedEndsTheCycleAsFailedAndTheNextComesAMinuteLater(string fault, string logged, int times)
     {
         _server.Publish(2, First, Second);
@@ -57,6 +58,9 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
                 break;
             case "list answers 404":
                 _server.Server.Faults.Set(listPath, Fault.Status(404));
+                break;
+            case "list answers nothing":
+                _server.Server.Faults.Set(listPath, Fault.Broken(BodyFault.Empty));
                 break;
             case "list has another check code":
                 File.WriteAllBytes(Path.Combine(_server.ContentFolder, listPath["/content/".Length..]), First.Bytes);
