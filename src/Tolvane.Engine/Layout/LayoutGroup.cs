@@ -61,8 +61,10 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
     public virtual void CalculateLayoutInputHorizontal()
     {
         _children.Clear();
-        foreach (var child in Node.Children)
+        var children = Node.Children;
+        for (int k = 0; k < children.Count; k++)
         {
+            var child = children[k];
             if (child.ActiveInHierarchy && child.Rect != null && !Ignores(child))
             {
                 _children.Add(child.Rect);
@@ -216,8 +218,10 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
 
     private static bool Ignores(Node child)
     {
-        foreach (var component in child.Components)
+        var components = child.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is LayoutElement { IgnoreLayout: true } element && element.IsActiveAndEnabled)
             {
                 return true;

@@ -282,8 +282,10 @@ internal sealed class DrawListBuilder
 
     private static Graphic? ShapeGraphic(Node node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is Graphic graphic and not Label && graphic.IsActiveAndEnabled)
             {
                 return graphic;
