@@ -20,7 +20,15 @@ internal static class LiteralReader
         type = underlying ?? type;
         if (registry.ConverterFor(type) is { } convert)
         {
-            return convert(element);
+            try
+            {
+                return convert(element);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or JsonException)
+            {
+                // A reader that trips over an element of the wrong kind still reports a template fault.
+                throw new FormatException("cannot read " + element.GetRawText() + " as " + type.Name + ": " + e.Message, e);
+            }
         }
 
         if (type == typeof(string))

@@ -59,21 +59,21 @@ public static class TemplateInstantiator
 
         public Node CreateTree(EngineContext context, Node? parent)
         {
-            var spec = template.Root;
-            var root = parent == null ? context.Scene.CreateRoot(spec.Name, spec.Rect != null) : new Node(spec.Name, parent, spec.Rect != null);
+            var model = template.Root;
+            var root = parent == null ? context.Scene.CreateRoot(model.Name, model.Rect != null) : new Node(model.Name, parent, model.Rect != null);
             root.SetActive(false);
-            Fill(root, spec, spec.Name);
+            Fill(root, model, model.Name);
             return root;
         }
 
         public void SetFields()
         {
-            foreach (var (spec, component, path) in _components)
+            foreach (var (model, component, path) in _components)
             {
-                registry.TryGetType(spec.Type, out var type);
-                foreach (var field in spec.Fields)
+                registry.TryGetType(model.Type, out var type);
+                foreach (var field in model.Fields)
                 {
-                    string where = path + " " + spec.Type + "." + field.Name;
+                    string where = path + " " + model.Type + "." + field.Name;
                     var member = TemplateMember.Find(type, field.Name)!;
                     if (!TryResolve(where, field.Value, member.Type, out var value))
                     {
@@ -93,11 +93,11 @@ public static class TemplateInstantiator
             }
         }
 
-        private void Fill(Node node, TemplateNode spec, string path)
+        private void Fill(Node node, TemplateNode model, string path)
         {
-            _nodes[spec] = node;
-            node.Tag = spec.Tag;
-            if (spec.Rect is { } rect && node.Rect is { } rt)
+            _nodes[model] = node;
+            node.Tag = model.Tag;
+            if (model.Rect is { } rect && node.Rect is { } rt)
             {
                 rt.AnchorMin = rect.AnchorMin;
                 rt.AnchorMax = rect.AnchorMax;
@@ -112,32 +112,32 @@ public static class TemplateInstantiator
             }
             else
             {
-                node.Transform.LocalPosition = spec.Position;
+                node.Transform.LocalPosition = model.Position;
             }
 
-            if (spec.Rotation != default)
+            if (model.Rotation != default)
             {
-                node.Transform.LocalEulerAngles = spec.Rotation;
+                node.Transform.LocalEulerAngles = model.Rotation;
             }
 
-            node.Transform.LocalScale = spec.Scale;
-            foreach (var componentSpec in spec.Components)
+            node.Transform.LocalScale = model.Scale;
+            foreach (var componentModel in model.Components)
             {
-                var component = registry.Create(componentSpec.Type);
-                if (!componentSpec.Enabled)
+                var component = registry.Create(componentModel.Type);
+                if (!componentModel.Enabled)
                 {
                     component.Enabled = false;
                 }
 
                 node.AddComponent(component);
-                _components.Add((componentSpec, component, path));
+                _components.Add((componentModel, component, path));
             }
 
-            foreach (var childSpec in spec.Children)
+            foreach (var childModel in model.Children)
             {
-                var child = new Node(childSpec.Name, node, childSpec.Rect != null);
-                child.SetActive(childSpec.Active);
-                Fill(child, childSpec, path + "/" + childSpec.Name);
+                var child = new Node(childModel.Name, node, childModel.Rect != null);
+                child.SetActive(childModel.Active);
+                Fill(child, childModel, path + "/" + childModel.Name);
             }
         }
 

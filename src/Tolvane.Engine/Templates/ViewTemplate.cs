@@ -12,7 +12,7 @@ namespace Tolvane.Engine.Templates;
 ///   "rect":{"anchorMin":[0,0],"anchorMax":[1,1],"pivot":[0.5,0.5],"anchoredPosition":[0,0],"sizeDelta":[0,0],"z":0},
 ///   "rotation":[0,0,0], "scale":[1,1,1],
 ///   "components":[
-///     {"type":"AnimationPlayer","fields":{"PlayAutomatically":false,"Clips":[{"clip":"PopIn"},{"clip":"PopOut"}]}},
+///     {"type":"AnimationPlayer","fields":{"PlayOnEnable":false,"Clips":[{"clip":"PopIn"},{"clip":"PopOut"}]}},
 ///     {"type":"CtrNut","enabled":true,"fields":{"ani":{"node":"anim"},"rectt":{"node":""},"icon":{"sprite":"nut.png","bundle":"local/skinui"}}}],
 ///   "children":[{"name":"anim","rect":{}}]}}
 /// </code>

@@ -16,7 +16,7 @@ public class TemplateInstantiateTests
           "name":"PopTest",
           "rect":{"anchorMin":[0,0],"anchorMax":[1,1],"sizeDelta":[0,0]},
           "components":[
-            {"type":"AnimationPlayer","fields":{"PlayAutomatically":false,"Clips":[{"clip":"PopIn"}]}},
+            {"type":"AnimationPlayer","fields":{"PlayOnEnable":false,"Clips":[{"clip":"PopIn"}]}},
             {"type":"Wiring","fields":{
               "target":{"node":"panel/btn"},
               "moved":{"node":"panel"},
