@@ -186,6 +186,7 @@ internal sealed class DrawListBuilder
         item.Color = color.WithAlpha(alpha);
         item.Mesh = mesh;
         item.World = world;
+        item.WorldToScreen = _slot.WorldToScreen;
         item.ModelToScreen = toScreen;
         item.DepthRange = _slot.DepthRange;
         item.Bounds = bounds;
