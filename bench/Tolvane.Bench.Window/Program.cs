@@ -1,1 +1,32 @@
-Console.WriteLine("usage: Tolvane.Bench.Window <name>");
+using System.Diagnostics;
+using Tolvane.Bench.Window;
+
+// Window benchmarks; figures are reported, never judged. Needs an X server: without DISPLAY the
+// bench runs itself again under xvfb-run.
+//   Tolvane.Bench.Window            start-up of our window against a bare MonoGame window, and frame cost
+//   Tolvane.Bench.Window child bare|tolvane|frames   one measured run (started by the bench itself)
+if (args.Length >= 2 && args[0] == "child")
+{
+    return Child.Run(args[1]);
+}
+
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+{
+    var again = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+    foreach (string a in new[] { "-a", "-s", "-screen 0 1024x1024x24", Environment.ProcessPath!, })
+    {
+        again.ArgumentList.Add(a);
+    }
+
+    foreach (string a in args)
+    {
+        again.ArgumentList.Add(a);
+    }
+
+    using var process = Process.Start(again)!;
+    process.WaitForExit();
+    return process.ExitCode;
+}
+
+int runs = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 9;
+return StartupBench.Run(runs);

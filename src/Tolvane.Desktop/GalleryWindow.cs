@@ -18,9 +18,9 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _line;
-    private FontLibrary? _fonts;
+    private readonly Task<TextMeasurer> _text;
     private TextMeasurer? _measurer;
-    private TextRenderer? _text;
+    private TextRenderer? _renderer;
     private SpriteBatch? _batch;
     private Texture2D? _white;
     private TextGallery? _gallery;
@@ -28,9 +28,11 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
     private int _frames;
     private bool _screenshotTaken;
 
-    public GalleryWindow(CommandLine line)
+    /// <param name="text">The text system being readied by <see cref="PrepareText"/>.</param>
+    public GalleryWindow(CommandLine line, Task<TextMeasurer> text)
     {
         _line = line;
+        _text = text;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -44,6 +46,19 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
     }
 
+    /// <summary>
+    /// Loads the faces and lays out the gallery on a worker thread, started before the window so that
+    /// it overlaps the window's and the graphics context's creation.
+    /// </summary>
+    public static Task<TextMeasurer> PrepareText() => Task.Run(() =>
+    {
+        var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
+        fonts.WarmUp();
+        var measurer = new TextMeasurer(fonts);
+        TextGallery.Prepare(measurer);
+        return measurer;
+    });
+
     /// <summary>Why the run failed (a screenshot that could not be written), or null.</summary>
     public string? Failure { get; private set; }
 
@@ -52,9 +67,9 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
-        _measurer = new TextMeasurer(_fonts);
-        _text = new TextRenderer(_fonts, GraphicsDevice);
+        // The worker is done with the measurer once the task completes; from here on it is the main thread's.
+        _measurer = _text.GetAwaiter().GetResult();
+        _renderer = new TextRenderer(_measurer.Fonts, GraphicsDevice);
         _batch = new SpriteBatch(GraphicsDevice);
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData([Color.White]);
@@ -63,6 +78,7 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        _renderer!.TrimAtlases();
         GraphicsDevice.Clear(Background);
         DrawScene(_size);
         base.Draw(gameTime);
@@ -87,15 +103,15 @@ public class GalleryWindow : Microsoft.Xna.Framework.Game
     {
         _white?.Dispose();
         _batch?.Dispose();
-        _text?.Dispose();
+        _renderer?.Dispose();
         _measurer?.Dispose();
-        _fonts?.Dispose();
+        _measurer?.Fonts.Dispose();
         base.UnloadContent();
     }
 
     private void DrawScene(Point size)
     {
-        _gallery!.Draw(_batch!, _text!, _white!, size);
+        _gallery!.Draw(_batch!, _renderer!, _white!, size);
     }
 
     /// <summary>

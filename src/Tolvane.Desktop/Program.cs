@@ -13,11 +13,20 @@ public static class Program
             return 2;
         }
 
-        using var window = new GalleryWindow(line);
-        window.Run();
-        if (window.Failure != null)
+        try
         {
-            Log.Error("Tolvane: " + window.Failure);
+            using var window = new GalleryWindow(line, GalleryWindow.PrepareText());
+            window.Run();
+            if (window.Failure != null)
+            {
+                Log.Error("Tolvane: " + window.Failure);
+                return 1;
+            }
+        }
+        catch (Exception e) when (e is FileNotFoundException or InvalidDataException)
+        {
+            // A font missing or broken beside the program: say which, rather than a stack trace.
+            Log.Error("Tolvane: " + e.Message);
             return 1;
         }
 

@@ -45,8 +45,8 @@ public sealed class TextGallery
         new("Centre: each line of this paragraph sits in the middle of the panel it is wrapped in.", 17, TextFlags.Wrap | TextFlags.AlignCenter, Panel: true),
         new("Right: the same kind of text pushed against the right edge, line after line after line.", 17, TextFlags.Wrap | TextFlags.AlignRight, Panel: true),
         new("المستوى 12: حرّك الصواميل بين البراغي حتى يحمل كل برغي لونًا واحدًا، ثم انتقل إلى المستوى 13.", 17, TextFlags.Wrap | TextFlags.AlignRight, Panel: true),
-        new("ลองจัดน็อตให้แต่ละสลักมีสีเดียวกัน แล้วไปด่านถัดไปเพื่อรับรางวัลพิเศษ", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
-        new("把螺母在螺栓之间移动，直到每根螺栓上只有一种颜色。", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
+        new("ลองจัดน็อตให้แต่ละสลักมีสีเดียวกัน แล้วไปด่านถัดไปเพื่อรับรางวัลพิเศษและเก็บเหรียญให้ได้มากที่สุดในทุกด่าน", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
+        new("把螺母在螺栓之间移动，直到每根螺栓上只有一种颜色。完成后进入下一关，赢取更多金币和奖励！", 17, TextFlags.Wrap | TextFlags.AlignLeft, Panel: true),
     ];
 
     private readonly TextMeasurer _measurer;
@@ -54,6 +54,15 @@ public sealed class TextGallery
     public TextGallery(TextMeasurer measurer)
     {
         _measurer = measurer;
+    }
+
+    /// <summary>Lays out every text of the page ahead of the first frame (the page's layout does not depend on the window).</summary>
+    public static void Prepare(TextMeasurer measurer)
+    {
+        foreach (var item in Items)
+        {
+            LayoutOf(measurer, item);
+        }
     }
 
     /// <summary>Draws the page into a window of <paramref name="windowSize"/> pixels.</summary>
@@ -65,8 +74,7 @@ public sealed class TextGallery
         foreach (var item in Items)
         {
             float inset = item.Panel ? Padding : 0f;
-            float width = PageWidth - 2 * (Margin + inset);
-            var layout = _measurer.Layout(item.Text, item.Size, width, item.Flags, item.LineSpacing);
+            var layout = LayoutOf(_measurer, item);
             if (item.Panel)
             {
                 var panel = new Rectangle(
@@ -80,6 +88,12 @@ public sealed class TextGallery
         }
 
         batch.End();
+    }
+
+    private static TextLayout LayoutOf(TextMeasurer measurer, Item item)
+    {
+        float inset = item.Panel ? Padding : 0f;
+        return measurer.Layout(item.Text, item.Size, PageWidth - 2 * (Margin + inset), item.Flags, item.LineSpacing);
     }
 
     private readonly record struct Item(string Text, float Size, TextFlags Flags = TextFlags.None, Color? Color = null, bool Panel = false, float LineSpacing = 1.15f);

@@ -7,7 +7,8 @@ namespace Tolvane.Engine.Desktop.Text;
 /// <summary>
 /// The game's faces, one per script family, in one FontStashSharp <see cref="FontSystem"/> whose
 /// fallback order is the order of <see cref="DefaultFaces"/>. Text is shaped against these faces and
-/// drawn through the font system, which rasterises and caches the glyphs.
+/// drawn through the font system, which rasterises and caches the glyphs. One thread at a time (the
+/// main thread once the first frame is drawn).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -147,6 +148,30 @@ public sealed class FontLibrary : IDisposable
         }
 
         return -1;
+    }
+
+    /// <summary>
+    /// Rasterises one glyph of every face into a scratch buffer, so that the rasteriser's code for both
+    /// outline formats is compiled before the first frame needs it. Safe on a worker thread before the
+    /// library is first drawn with.
+    /// </summary>
+    public void WarmUp()
+    {
+        var buffer = new byte[64 * 64];
+        for (int face = 0; face < _faces.Length; face++)
+        {
+            for (int glyph = 1; glyph < Math.Min(64, _faces[face].GlyphCount); glyph++)
+            {
+                _sources[face].GetGlyphMetrics(glyph, 24f, out _, out int x0, out int y0, out int x1, out int y1);
+                int width = x1 - x0;
+                int height = y1 - y0;
+                if (width > 0 && height > 0 && width * height <= buffer.Length)
+                {
+                    _sources[face].RasterizeGlyphBitmap(glyph, 24f, buffer, 0, width, height, width);
+                    break;
+                }
+            }
+        }
     }
 
     internal ScaledFontSource Source(int face) => _sources[face];

@@ -55,6 +55,13 @@ internal static class Scripts
     /// <summary>Spaces a line may break after; the no-break space is not one of them.</summary>
     public static bool IsSpace(int c) => c == ' ' || c == '\t' || c == 0x3000;
 
+    /// <summary>
+    /// Thai vowels written before their consonant (เ แ โ ใ ไ) always open a syllable. Thai puts no spaces
+    /// between words, so these are the places inside a run of Thai where a line may break without
+    /// splitting a syllable.
+    /// </summary>
+    public static bool IsThaiLeadingVowel(int c) => c >= 0x0E40 && c <= 0x0E44;
+
     /// <summary>No line may start with these (closing marks, small kana, full stops).</summary>
     public static bool NoBreakBefore(int c) => c switch
     {

@@ -1,4 +1,5 @@
 using System.Text;
+using Tolvane.Engine.Logging;
 using HBBuffer = HarfBuzzSharp.Buffer;
 
 namespace Tolvane.Engine.Desktop.Text;
@@ -24,10 +25,14 @@ internal sealed class TextLayoutBuilder : IDisposable
     private readonly List<int> _lineGlyphStarts = new();
     private readonly List<int> _lineUnderlineStarts = new();
     private readonly List<Piece> _pieces = new();
+    private readonly HashSet<int> _missing = new();
+    private readonly ThaiWords _thaiWords = new();
+    private readonly List<int> _wordStarts = new();
     private byte[] _levels = new byte[64];
     private byte[] _bidiScratch = new byte[64];
     private float[] _advances = new float[64];
     private bool[] _clusterStarts = new bool[64];
+    private bool[] _wordBreaks = new bool[64];
     private byte[] _pieceLevels = new byte[16];
     private int[] _visual = new int[16];
 
@@ -55,6 +60,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         Grow(ref _bidiScratch, text.Length);
         Grow(ref _advances, text.Length);
         Grow(ref _clusterStarts, text.Length);
+        Grow(ref _wordBreaks, text.Length);
 
         float lineAdvance = size * _metrics.LinePerSize * lineSpacing;
         float baseline = size * _metrics.AscentPerSize;
@@ -89,7 +95,11 @@ internal sealed class TextLayoutBuilder : IDisposable
         return new TextLayout(text, size, box, flags, widest, height, _placed.ToArray(), _underlines.ToArray(), _lines.ToArray());
     }
 
-    public void Dispose() => _buffer.Dispose();
+    public void Dispose()
+    {
+        _buffer.Dispose();
+        _thaiWords.Dispose();
+    }
 
     /// <summary>The visible text: tags read, carriage returns and other control characters dropped, tabs as spaces.</summary>
     private string Prepare(string source, bool rich)
@@ -154,6 +164,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         Bidi.Resolve(span, baseLevel, _levels.AsSpan(start, span.Length), _bidiScratch);
         Itemize(text, start, end, han);
         Shape(text, start, end, size);
+        FindWords(text, start, end);
 
         int lineStart = start;
         do
@@ -198,6 +209,10 @@ internal sealed class TextLayoutBuilder : IDisposable
                 {
                     // Nothing has it: the Latin face's missing-glyph box shows that something is missing.
                     chosen = face >= 0 ? face : 0;
+                    if (_missing.Add(code))
+                    {
+                        Log.Warning($"text: no font has U+{code:X4}; it shows as a box");
+                    }
                 }
             }
 
@@ -252,6 +267,29 @@ internal sealed class TextLayoutBuilder : IDisposable
             }
 
             _runs[r] = run with { GlyphStart = first, GlyphEnd = _shaped.Count };
+        }
+    }
+
+    /// <summary>Marks where Thai words begin: Thai has no spaces for a line to break at.</summary>
+    private void FindWords(string text, int start, int end)
+    {
+        Array.Clear(_wordBreaks, start, end - start);
+        bool thai = false;
+        for (int i = start; i < end && !thai; i++)
+        {
+            thai = text[i] >= 0x0E01 && text[i] <= 0x0E5B;
+        }
+
+        if (!thai)
+        {
+            return;
+        }
+
+        _wordStarts.Clear();
+        _thaiWords.Find(text, start, end, _wordStarts);
+        foreach (int index in _wordStarts)
+        {
+            _wordBreaks[index] = true;
         }
     }
 
@@ -340,6 +378,11 @@ internal sealed class TextLayoutBuilder : IDisposable
             return true;
         }
 
+        if (_wordBreaks[i] || (Scripts.IsThaiLeadingVowel(current) && previous >= 0x0E01 && previous <= 0x0E5B))
+        {
+            return true;
+        }
+
         return previous == '-' && previousIndex > lineStart && char.IsLetter(text[previousIndex - 1]) && char.IsLetter(text[i]);
     }
 
@@ -369,7 +412,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         float underlineY = baseline - size * _metrics.UnderlineOffsetPerSize;
         float underlineSize = size * _metrics.UnderlineSizePerSize;
         float pen = 0;
-        int underlineFrom = -1;
+        bool underlining = false;
         float underlineX = 0;
         CharStyle underlineStyle = default;
         for (int v = 0; v < count; v++)
@@ -384,15 +427,15 @@ internal sealed class TextLayoutBuilder : IDisposable
                 }
 
                 var style = _styles.Count > glyph.Cluster ? _styles[glyph.Cluster] : default;
-                if (underlineFrom >= 0 && (!style.Underline || style != underlineStyle))
+                if (underlining && (!style.Underline || style != underlineStyle))
                 {
                     _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
-                    underlineFrom = -1;
+                    underlining = false;
                 }
 
-                if (style.Underline && underlineFrom < 0)
+                if (style.Underline && !underlining)
                 {
-                    underlineFrom = g;
+                    underlining = true;
                     underlineX = pen;
                     underlineStyle = style;
                 }
@@ -408,7 +451,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             }
         }
 
-        if (underlineFrom >= 0)
+        if (underlining)
         {
             _underlines.Add(new PlacedUnderline(underlineX, underlineY, pen - underlineX, underlineSize, underlineStyle.Color, underlineStyle.Colored));
         }

@@ -23,13 +23,24 @@ public sealed class TextMeasurer : IDisposable
     public FontLibrary Fonts { get; }
 
     /// <summary>
-    /// The layout of <paramref name="text"/> at <paramref name="fontSize"/> (the height of one line).
+    /// The layout of <paramref name="text"/> at <paramref name="fontSize"/> (the height of one line; 0 lays
+    /// out nothing visible).
     /// With <see cref="TextFlags.Wrap"/> lines break at <paramref name="width"/>; a finite width is also
     /// what lines align in. <paramref name="lineSpacing"/> scales the distance between baselines.
     /// </summary>
     public TextLayout Layout(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (!float.IsFinite(fontSize) || fontSize < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(fontSize), fontSize, "a size is finite and not negative");
+        }
+
+        if (!float.IsFinite(lineSpacing))
+        {
+            throw new ArgumentOutOfRangeException(nameof(lineSpacing), lineSpacing, "line spacing is finite");
+        }
+
         if ((flags & TextFlags.Wrap) == 0 && flags.Horizontal() == TextFlags.AlignLeft)
         {
             // Width changes nothing then; one entry serves every width.

@@ -4,9 +4,10 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Tolvane.Engine.Desktop.Text;
 
 /// <summary>
-/// Draws text layouts through a SpriteBatch that the caller has begun (premultiplied alpha blending,
-/// as <see cref="BlendState.AlphaBlend"/>). Glyphs come from the library's font system, rasterised
-/// at the size the text has on screen and snapped to whole pixels.
+/// Draws text layouts through a SpriteBatch that the caller has begun in screen pixels (no scaling
+/// transform: the scale comes as an argument, so that glyphs are rasterised at the size they have on
+/// screen) with premultiplied alpha blending, as <see cref="BlendState.AlphaBlend"/>. Glyphs come from
+/// the library's font system and are snapped to whole pixels. Steady-state drawing allocates nothing.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -54,6 +55,28 @@ public sealed class TextRenderer : IDisposable
             float thickness = Math.Max(1f, MathF.Round(underline.Thickness * pixelScale));
             var tint = underline.Colored ? Tagged(underline.Color, color.A) : labelColor;
             batch.Draw(_white, new Vector2(x0, y), null, tint, 0f, Vector2.Zero, new Vector2(x1 - x0, thickness), SpriteEffects.None, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Drops every rasterised glyph once the font system holds more than <paramref name="maxAtlases"/>
+    /// atlas textures (each new size rasterises its glyphs anew, so a window resized for a while piles
+    /// them up); they are rasterised again as they are drawn. Call between frames, never while a batch
+    /// that drew text is still open.
+    /// </summary>
+    public void TrimAtlases(int maxAtlases = 4)
+    {
+        var system = _fonts.FontSystem;
+        if (system.Atlases.Count <= maxAtlases)
+        {
+            return;
+        }
+
+        var textures = system.Atlases.Select(a => a.Texture).ToList();
+        system.Reset();
+        foreach (var texture in textures)
+        {
+            texture.Dispose();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Engine.Graphics;
 
 namespace Tolvane.Engine.Scene;
 
@@ -22,6 +23,9 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
 
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The texture the canvases drawn through this camera go to instead of the screen; null for the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Screen width / height.</summary>
     public float Aspect

@@ -22,7 +22,7 @@ public sealed class BundleEnvironment
     public Func<string, long, BundleFile?> Open { get; init; } = BundleFile.Open;
 
     /// <summary>Drops a bundle id from the download cache index, so that it counts as not downloaded.</summary>
-    public Action<string> ForgetCached { get; init; } = static _ => { };
+    public Action<string> ForgetCached { get; init; } = ABDownloadManager.ForgetCached;
 
     /// <summary>Whether <paramref name="path"/> lies inside the persistent folder (the only place loaders delete in).</summary>
     public bool IsInPersistentFolder(string path)

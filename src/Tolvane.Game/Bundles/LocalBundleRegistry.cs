@@ -65,6 +65,10 @@ public sealed class LocalBundleRegistry
     public BundleAsset? LoadAsset(string bundleId, string assetName, BundleAssetType type) =>
         GetOrCreateLoader(bundleId, true).LoadAsset(assetName, type);
 
+    /// <summary>The asset on a later frame, through the loader made (or kept) with <paramref name="keepLoaded"/>.</summary>
+    public void LoadAssetAsync(AssetKey key, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, type, callback);
+
     public void Release(string bundleId)
     {
         if (_loaders.TryGetValue(bundleId, out var loader))

@@ -52,6 +52,14 @@ public sealed class RemoteBundleRegistry
         return loader.LoadAsset(assetName, type);
     }
 
+    /// <summary>The asset on a later frame; the loader takes <paramref name="keepLoaded"/> of this request.</summary>
+    public void LoadAssetAsync(AssetKey key, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, type, callback);
+
+    /// <summary>The asynchronous form of <see cref="LoadStandalone"/>; the loader is not handed out.</summary>
+    public void LoadStandaloneAsync(string bundleId, string filePath, string assetName, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
+        new AssetBundleLoader(_environment, true, bundleId, filePath, keepLoaded, null).LoadAssetAsync(assetName, type, callback);
+
     public void MarkReload(string bundleId)
     {
         if (_loaders.TryGetValue(bundleId, out var loader))

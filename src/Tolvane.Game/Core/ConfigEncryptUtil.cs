@@ -1,23 +1,31 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tolvane.Engine.Assets;
 
 namespace Tolvane.Game.Core;
 
 /// <summary>
 /// Deciphers the game's enciphered configuration texts: Base64, then AES-CBC with PKCS#7 padding under the
-/// key and vector of the settings (their UTF-8 bytes as they are), then UTF-8 text honouring a byte-order mark.
+/// key and vector of the built-in resources "ConfigEncryptUtil/Key" and "ConfigEncryptUtil/Code" (their UTF-8
+/// bytes as they are; the content builder writes both from its build settings and enciphers the tables with
+/// the same pair), then UTF-8 text honouring a byte-order mark.
 /// </summary>
 public static class ConfigEncryptUtil
 {
+    public const string KeyResource = "ConfigEncryptUtil/Key";
+    public const string VectorResource = "ConfigEncryptUtil/Code";
+
     /// <summary>
     /// The plain text of <paramref name="text"/>. Raises <see cref="FormatException"/> when it is not Base64
-    /// and <see cref="CryptographicException"/> when the padding or the key material is wrong; callers log and
-    /// fall back.
+    /// and <see cref="CryptographicException"/> when the padding or the key material is wrong or missing; callers
+    /// log and fall back. The key material is read on every call.
     /// </summary>
     public static string Decrypt(string text)
     {
-        var settings = GameContext.Current.Settings;
-        return Decrypt(text, settings.ConfigCipherKey, settings.ConfigCipherIv);
+        var resources = BuiltInResources.InPackagedFolder(GameContext.Current.Engine.App.PackagedDataPath);
+        string key = resources.LoadText(KeyResource) ?? throw new CryptographicException("no resource " + KeyResource);
+        string vector = resources.LoadText(VectorResource) ?? throw new CryptographicException("no resource " + VectorResource);
+        return Decrypt(text, key, vector);
     }
 
     internal static string Decrypt(string text, string key, string vector)

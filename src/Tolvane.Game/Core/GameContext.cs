@@ -1,4 +1,6 @@
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 
 namespace Tolvane.Game.Core;
@@ -18,6 +20,7 @@ public sealed class GameContext
     {
         Engine = engine;
         Settings = settings;
+        DeviceFactsSource = () => SystemDeviceFacts.Read(engine);
     }
 
     /// <summary>The game context of the current engine context.</summary>
@@ -37,8 +40,8 @@ public sealed class GameContext
     /// <summary>The wall clock and the device's time zone; the only way wall-clock time enters the game.</summary>
     public IWallClock Clock => Engine.Clock;
 
-    /// <summary>Reads the platform's device facts; the host sets the reader of its platform.</summary>
-    public Func<DeviceFacts> DeviceFactsSource { get; set; } = () => new DeviceFacts();
+    /// <summary>Reads the platform's device facts; the machine's own (<see cref="SystemDeviceFacts"/>) unless the host sets another.</summary>
+    public Func<DeviceFacts> DeviceFactsSource { get; set; }
 
     /// <summary>The advertising-identifier plugin of the platform; none where there is no such service.</summary>
     public IAdvertisingIdPlugin? AdvertisingIdPlugin { get; set; }
@@ -62,6 +65,13 @@ public sealed class GameContext
 
     internal MgrADVTSID.State AdvertisingId { get; } = new();
 
+    /// <summary>Listeners of <see cref="BtnClick.OnClickAct"/>.</summary>
+    internal Action<Node>? ClickListeners { get; set; }
+
+    /// <summary>The full-screen image of <see cref="InputManger.Init"/>; none before it ran.</summary>
+    internal Image? InputBlocker { get; set; }
+
+    internal UIFadeCamera? FadeCamera { get; set; }
 
     /// <summary>Makes a game context with <paramref name="settings"/> the one of <paramref name="engine"/>, replacing any earlier one.</summary>
     public static GameContext Install(EngineContext engine, GameSettings settings)

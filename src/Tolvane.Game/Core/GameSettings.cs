@@ -5,9 +5,8 @@ using Tolvane.Engine.Logging;
 namespace Tolvane.Game.Core;
 
 /// <summary>
-/// The game's settings: where the game server is and the keys it shares with it, and the key material of the
-/// configuration cipher. Loaded from settings files (later files override earlier ones) and then from
-/// TOLVANE_&lt;NAME&gt; environment variables (the name in upper case, e.g. TOLVANE_APIKEY). Values are never
+/// The game's settings: where the game server is and the keys it shares with it. Loaded from settings files
+/// (later files override earlier ones) and then from TOLVANE_&lt;NAME&gt; environment variables (the name in upper case, e.g. TOLVANE_APIKEY). Values are never
 /// logged; <see cref="ToString"/> names no value.
 /// </summary>
 public sealed class GameSettings
@@ -21,8 +20,6 @@ public sealed class GameSettings
         new("HmacKey", (s, v) => s.HmacKey = v),
         new("ParamKey", (s, v) => s.ParamKey = v),
         new("PackageId", (s, v) => s.PackageId = v),
-        new("ConfigCipherKey", (s, v) => s.ConfigCipherKey = v),
-        new("ConfigCipherIv", (s, v) => s.ConfigCipherIv = v),
         new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = ParseSeconds(v, s.RequestTimeoutSeconds)),
     ];
 
@@ -40,12 +37,6 @@ public sealed class GameSettings
 
     /// <summary>The app's package identifier: device record member "c7" and the end of the signed text.</summary>
     public string PackageId { get; set; } = string.Empty;
-
-    /// <summary>AES key of the configuration cipher; its UTF-8 bytes must be 16, 24 or 32 long.</summary>
-    public string ConfigCipherKey { get; set; } = string.Empty;
-
-    /// <summary>AES initialisation vector of the configuration cipher; 16 UTF-8 bytes.</summary>
-    public string ConfigCipherIv { get; set; } = string.Empty;
 
     /// <summary>How long one web request may take, in seconds.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;

@@ -53,6 +53,8 @@ public sealed class GameSyncTime : Component
         }
     }
 
+    internal bool RequestInFlight => _requestInFlight;
+
     private static ListenerList Listeners => GameContext.Current.Engine.GetOrAdd(() => new ListenerList());
 
     private double RealTime => Time.UnscaledTime;

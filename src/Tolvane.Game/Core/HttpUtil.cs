@@ -22,9 +22,13 @@ public sealed class HttpUtil : Component
 
     private WebTransport _web = null!;
     private bool _offlineNoted;
+    private int _inFlight;
 
     /// <summary>The one instance of the current context, made on first use.</summary>
     public static HttpUtil Instance => GameContext.Current.Engine.GetOrAdd(Create).Http;
+
+    /// <summary>Requests sent whose completion has not run yet.</summary>
+    internal int RequestsInFlight => _inFlight;
 
     /// <summary>Whether something has used the service in this run.</summary>
     internal static bool HasInstance => GameContext.Current.Engine.TryGet<Holder>(out _);
@@ -43,9 +47,12 @@ public sealed class HttpUtil : Component
     /// <summary>GETs <paramref name="url"/>; on failure <paramref name="fail"/> gets 0 and no text.</summary>
     public static void Get(string url, HttpAction? success, HttpAction? fail)
     {
-        Instance.NoteOffline(url);
-        Instance._web.Get(url, response =>
+        var http = Instance;
+        http.NoteOffline(url);
+        http._inFlight++;
+        http._web.Get(url, response =>
         {
+            http._inFlight--;
             if (response.Success)
             {
                 success?.Invoke(response.StatusCode, response.Text);
@@ -64,8 +71,10 @@ public sealed class HttpUtil : Component
     {
         NoteOffline(url);
         byte[]? bytes = body.Length == 0 ? null : Encoding.ASCII.GetBytes(body);
+        _inFlight++;
         _web.Post(url, bytes, ContentType, response =>
         {
+            _inFlight--;
             if (response.Success)
             {
                 success?.Invoke(response.StatusCode, response.Text);

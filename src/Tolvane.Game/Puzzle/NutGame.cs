@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle.Levels;
 
@@ -18,7 +19,7 @@ public sealed class NutGame
     private readonly List<NutData> _bolts = new(8);
     private readonly List<WaveInfo> _waveInfos = new();
     private readonly List<int> _extraCapcitys = new();
-    private readonly Dictionary<int, int> _completedColors = new();
+    private readonly ColorCompletions _completedColors = new();
     private readonly NoMoveCheck _noMoveCheck = new();
 
     private GameType _gameType;
@@ -89,7 +90,7 @@ public sealed class NutGame
     public bool NoMoves => _noMoves;
 
     /// <summary>Colours whose bolt has been completed (by a move, or found complete in a loaded save).</summary>
-    public IReadOnlyCollection<int> CompletedColors => _completedColors.Keys;
+    public IReadOnlyCollection<int> CompletedColors => _completedColors.Colors;
 
     /// <summary>The level clock does not run; set at every load and when a move ends the level, cleared by a bolt tap.</summary>
     public bool ClockStopped
@@ -230,7 +231,7 @@ public sealed class NutGame
         int completedMask = 0;
         if (target.IsComplete)
         {
-            MarkCompleted(target.TopColor);
+            _completedColors.Mark(target.TopColor, _bolts);
             completedMask = target.maskBit;
             target.maskBit = 0;
         }
@@ -309,7 +310,7 @@ public sealed class NutGame
         var source = _bolts[op.bottle_idx_minus];
         if (target.IsComplete)
         {
-            UnmarkCompleted(target.TopColor);
+            _completedColors.Unmark(target.TopColor, _bolts);
         }
 
         target.PopNuts(op.change_count);
@@ -420,7 +421,7 @@ public sealed class NutGame
         {
             if (bolt.maskBit != 0)
             {
-                int bit = Foundation.BitUtils.HighestBit(bolt.maskBit);
+                int bit = BitUtils.HighestBit(bolt.maskBit);
                 boltIndexes.Add(bolt.index);
                 bits.Add(bit);
                 bolt.maskBit &= ~bit;
@@ -428,12 +429,15 @@ public sealed class NutGame
         }
     }
 
-    /// <summary>Advances the level clock by <paramref name="seconds"/>; running out of time loses the level.</summary>
+    /// <summary>
+    /// Advances the level clock by <paramref name="seconds"/>; running out of time loses the level,
+    /// unless it is already won (a tap after the win restarts the clock while the win is being shown).
+    /// </summary>
     public void Tick(float seconds)
     {
         _analyseStats.gameSecs += seconds;
         _analyseStats.gameSecsDontReset += seconds;
-        if (IsTimeUp && !_isLose)
+        if (IsTimeUp && !_isLose && !_isWin)
         {
             _isLose = true;
             _clockStopped = true;
@@ -528,26 +532,7 @@ public sealed class NutGame
         _isLose = LossTest();
         _allBoltsDone = AllEmptyOrComplete();
         _noMoves = false;
-        _completedColors.Clear();
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.IsComplete)
-            {
-                int color = bolt.TopColor;
-                _completedColors[color] = _completedColors.GetValueOrDefault(color) + 1;
-            }
-        }
-
-        // A bolt saved unlocked had its colour completed earlier even when no bolt of it is complete now;
-        // without the mark, undoing a later completion of that colour would lock it again.
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.unlockColor != -1 && bolt.unlocked && !_completedColors.ContainsKey(bolt.unlockColor))
-            {
-                _completedColors[bolt.unlockColor] = 1;
-            }
-        }
-
+        _completedColors.Rebuild(_bolts);
         _clockStopped = true;
     }
 
@@ -587,38 +572,4 @@ public sealed class NutGame
     private bool WinTest() => _waveIndex + 1 >= _waveInfos.Count && AllEmptyOrComplete();
 
     private bool LossTest() => !_isWin && (IsTimeUp || IsOutOfSteps);
-
-    private void MarkCompleted(int color)
-    {
-        _completedColors[color] = _completedColors.GetValueOrDefault(color) + 1;
-        SetLocks(color, true);
-    }
-
-    // Completions are counted, so undoing one re-locks only when it was the colour's only one: a colour
-    // completed, broken up and completed again keeps its bolts open when the second completion is undone,
-    // as they were before that move.
-    private void UnmarkCompleted(int color)
-    {
-        int left = _completedColors.GetValueOrDefault(color) - 1;
-        if (left > 0)
-        {
-            _completedColors[color] = left;
-            return;
-        }
-
-        _completedColors.Remove(color);
-        SetLocks(color, false);
-    }
-
-    private void SetLocks(int color, bool unlocked)
-    {
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.unlockColor == color)
-            {
-                bolt.unlocked = unlocked;
-                CoEventManager.GetChannel<OnBoltLockChange>().Send(bolt.index);
-            }
-        }
-    }
 }

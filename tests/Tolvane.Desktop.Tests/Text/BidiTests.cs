@@ -2,6 +2,7 @@ using Tolvane.Engine.Desktop.Text;
 
 namespace Tolvane.Desktop.Tests.Text;
 
+[Collection(Fonts.Collection)]
 public class BidiTests
 {
     /// <summary>
@@ -25,6 +26,7 @@ public class BidiTests
     [InlineData("12 abc", "12abc")]
     [InlineData("12 ابت", "تبا12")]
     [InlineData("abc: ابت ثجح!", "abc:حجثتبا!")]
+    [InlineData("ابت 12: ثجح", "حجث:12تبا")]
     public void Lines_show_runs_in_visual_order(string text, string visual)
     {
         using var measurer = new TextMeasurer(Fonts.Library);

@@ -2,6 +2,7 @@ using Tolvane.Engine.Desktop.Text;
 
 namespace Tolvane.Desktop.Tests.Text;
 
+[Collection(Fonts.Collection)]
 public class FontLibraryTests
 {
     public static TheoryData<FontRole, string> Samples => new()

@@ -2,6 +2,7 @@ using Tolvane.Engine.Desktop.Text;
 
 namespace Tolvane.Desktop.Tests.Text;
 
+[Collection(Fonts.Collection)]
 public class LineBreakTests : IDisposable
 {
     private readonly TextMeasurer _measurer = new(Fonts.Library);
@@ -28,6 +29,10 @@ public class LineBreakTests : IDisposable
     [InlineData("Hello 世界", "Hello 世", "Hello 世|界")]
     [InlineData("ابت ثجح خدذ", "ابت ثجح", "ابت ثجح|خدذ")]
     [InlineData("abcdefgh", "abc", "abc|def|gh")]
+    [InlineData("กินข้าวแล้วไปเล่น", "กินข้าวแล้วไ", "กินข้าวแล้ว|ไปเล่น")]
+    [InlineData("กินข้าวแล้วไปเล่น", "กินข้าวแ", "กินข้าว|แล้วไป|เล่น")]
+    [InlineData("ภาษาไทยง่ายนิดเดียว", "ภาษาไทยง่ายนิ", "ภาษาไทยง่าย|นิดเดียว")]
+    [InlineData("ภาษาไทยง่ายนิดเดียว", "ภาษาไ", "ภาษา|ไทย|ง่าย|นิด|เดียว")]
     public void Lines_break_at_the_last_opportunity_that_fits(string text, string fits, string lines)
     {
         float width = _measurer.PreferredWidth(fits, 20, TextFlags.None) + 0.01f;

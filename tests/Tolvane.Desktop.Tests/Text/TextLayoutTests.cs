@@ -1,7 +1,9 @@
 using Tolvane.Engine.Desktop.Text;
+using Tolvane.Engine.Logging;
 
 namespace Tolvane.Desktop.Tests.Text;
 
+[Collection(Fonts.Collection)]
 public class TextLayoutTests : IDisposable
 {
     private readonly TextMeasurer _measurer = new(Fonts.Library);
@@ -49,12 +51,32 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_character_no_face_has_shows_the_missing_glyph_box()
+    public void A_character_no_face_has_shows_the_missing_glyph_box_and_is_logged_once()
     {
-        var layout = _measurer.Layout("a\u0D9Ab", 20, float.PositiveInfinity, TextFlags.None);
+        using var log = Log.Capture();
+        using var measurer = new TextMeasurer(Fonts.Library);
+        var layout = measurer.Layout("a\u0D9Ab", 20, float.PositiveInfinity, TextFlags.None);
+        measurer.Layout("\u0D9A again", 20, float.PositiveInfinity, TextFlags.None);
 
         var missing = Assert.Single(layout.Glyphs, g => g.Cluster == 1);
         Assert.Equal(0, missing.Glyph);
+        Assert.Contains("U+0D9A", Assert.Single(log.Lines).Message);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(-1f, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(20f, float.NaN)]
+    public void A_size_or_spacing_that_means_nothing_is_refused(float size, float spacing)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => _measurer.Layout("x", size, 100, TextFlags.Wrap, spacing));
+    }
+
+    [Fact]
+    public void Size_zero_lays_out_nothing_visible()
+    {
+        Assert.Equal(new TextSize(0, 0), _measurer.Measure("some text\nand more", 0, 100, TextFlags.Wrap));
     }
 
     [Fact]

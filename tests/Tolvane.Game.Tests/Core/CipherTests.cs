@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Tolvane.Engine.Hosting;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Tests.Core;
@@ -10,8 +11,18 @@ public class CipherTests : GameContextTest
     private const string Vector = "V6J8oLo05rGljb8s";
 
     public CipherTests()
-        : base(new GameSettings { ConfigCipherKey = Key, ConfigCipherIv = Vector, ParamKey = "ABCDEFGHIJKLMNOPQRST" })
+        : base(new GameSettings { ParamKey = "ABCDEFGHIJKLMNOPQRST" }, options: new HeadlessOptions { PackagedDataPath = PackagedFolderWithKeys() })
     {
+    }
+
+    private static string PackagedFolderWithKeys()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "tolvane-cipher-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(root, "resources", "ConfigEncryptUtil");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "Key.txt"), Key);
+        File.WriteAllText(Path.Combine(folder, "Code.txt"), Vector);
+        return root;
     }
 
     [Theory]

@@ -1,7 +1,8 @@
-using System.Text.Json;
+using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Tests.Support;
@@ -131,11 +132,11 @@ public class PackagedLevelTablesTests
     }
 
     [Fact]
-    public void TheShippedGameSettingsDecipherTheShippedTables()
+    public void TheShippedKeyResourcesDecipherTheShippedTables()
     {
-        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(BuiltContent.RepositoryRoot, "src", "Tolvane.Desktop", "settings.json")));
-        string key = settings.RootElement.GetProperty("ConfigCipherKey").GetString()!;
-        string vector = settings.RootElement.GetProperty("ConfigCipherIv").GetString()!;
+        var resources = BuiltInResources.InPackagedFolder(BuiltContent.PackagedDataFolder);
+        string key = resources.LoadText(ConfigEncryptUtil.KeyResource)!;
+        string vector = resources.LoadText(ConfigEncryptUtil.VectorResource)!;
 
         Assert.Equal(100, BuiltLevelTables.RawBlock(LevelCfgMode.Challenge, "1.txt", key, vector).Count);
     }

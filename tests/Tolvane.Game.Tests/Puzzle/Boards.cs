@@ -12,9 +12,9 @@ namespace Tolvane.Game.Tests.Puzzle;
 /// </summary>
 internal static class Boards
 {
-    public static NutData Bolt(string spec, int index = 0)
+    public static NutData Bolt(string notation, int index = 0)
     {
-        string[] words = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string[] words = notation.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         string[] halves = words[0].Split('/');
         var sizes = halves[1].Split("of");
         int capacity = Int(sizes[0]);

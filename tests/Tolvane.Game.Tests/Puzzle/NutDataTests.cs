@@ -13,9 +13,9 @@ public class NutDataTests
     [InlineData("?2,?2,?2,2/4", 2, 4, 1, 7, 1)]
     [InlineData("?0,?1,2/4", 2, 1, 1, 0, 3)]
     [InlineData("3,3,3,3/4", 3, 4, 4, 0, 1)]
-    public void TopRunQueries(string spec, int top, int run, int movable, int topMask, int colours)
+    public void TopRunQueries(string notation, int top, int run, int movable, int topMask, int colours)
     {
-        var bolt = Boards.Bolt(spec);
+        var bolt = Boards.Bolt(notation);
         Assert.Equal(
             (top, run, movable, topMask, colours),
             (bolt.TopColor, bolt.TopColorCount, bolt.TopColorWithoutMaskCount, bolt.TopMaskBit, bolt.ColorSortCount));
@@ -27,9 +27,9 @@ public class NutDataTests
     [InlineData("1,1,1,1/4", true, false, 0, false)]
     [InlineData("1/4", false, true, 3, false)]
     [InlineData("/0of4", false, false, 0, true)]
-    public void CapacityQueries(string spec, bool full, bool room, int free, bool canGrow)
+    public void CapacityQueries(string notation, bool full, bool room, int free, bool canGrow)
     {
-        var bolt = Boards.Bolt(spec);
+        var bolt = Boards.Bolt(notation);
         Assert.Equal((full, room, free, canGrow), (bolt.IsFull, bolt.HasEmptyCapacity, bolt.EmptyCount, bolt.CanGrow));
     }
 
@@ -38,9 +38,9 @@ public class NutDataTests
     [InlineData("1,1,1,1/4", false, true, false)] // shorter than bolt 0: full and single but never done
     [InlineData("1,1,2,1/4", true, false, false)]
     [InlineData("1,1/2of4", true, false, false)]
-    public void CompletionNeedsFullSingleColourAndTheCompletionRule(string spec, bool canComplete, bool fullSingle, bool complete)
+    public void CompletionNeedsFullSingleColourAndTheCompletionRule(string notation, bool canComplete, bool fullSingle, bool complete)
     {
-        var bolt = Boards.Bolt(spec);
+        var bolt = Boards.Bolt(notation);
         bolt.SetCanComplete(canComplete);
         Assert.Equal((fullSingle, complete), (bolt.IsFullAndSingleColor, bolt.IsComplete));
     }

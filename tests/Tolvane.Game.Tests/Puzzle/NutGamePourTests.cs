@@ -135,6 +135,21 @@ public class NutGamePourTests
         Assert.Equal(new[] { "ad", "ad" }, game.AdExtensionItems);
     }
 
+    [Fact]
+    public void AWonLevelCannotRunOutOfTime()
+    {
+        using var events = new GameEventLog();
+        var game = Boards.Game(0, 10, "0,0,0/4", "0/4");
+        Play(game, "1>0");
+        Assert.True(game.IsWin);
+        events.Take();
+
+        game.ClockStopped = false; // a bolt tap while the win is shown
+        game.Tick(11);
+        Assert.False(game.IsLose);
+        Assert.Equal(string.Empty, events.Take());
+    }
+
     // The no-move check looks for a visible top run that fits whole in the space that could take it.
     [Theory]
     [InlineData("0,1/2 | 1,0/2", true)]

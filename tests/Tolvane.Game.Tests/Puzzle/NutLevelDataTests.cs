@@ -52,6 +52,19 @@ public class NutLevelDataTests
         Assert.Equal((0, 0, 0, 0), (data.step_limit, data.time_limit, data.color_limit_count, data.locked_bolt_count));
     }
 
+    [Fact]
+    public void EveryTemplateValueNamesItsBolts()
+    {
+        var templates = Enum.GetValues<GamePlayType>().Where(t => NutTemplateName.TryParse(t, out _)).Select(t => (int)t);
+        Assert.Equal(Enumerable.Range(1, 72), templates);
+        foreach (int value in templates)
+        {
+            NutTemplateName.TryParse((GamePlayType)value, out var template);
+            Assert.All(template.EmptyGroups, g => Assert.True(g.Count > 0 && g.Capacity > 0));
+            Assert.True(template.FullBolts > 0 && template.Capacity > 0 && template.AdCapacity > 0);
+        }
+    }
+
     [Theory]
     [InlineData(GamePlayType.Normal)]
     [InlineData(GamePlayType.Special_M_Video)]

@@ -67,6 +67,56 @@ public class NutSolverTests
         }
     }
 
+    public static TheoryData<int> Seeds()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i <= 24; i++)
+        {
+            data.Add(i * 104729);
+        }
+
+        return data;
+    }
+
+    // Larger levels with every rule in play (hidden nuts, spilled slots, limits, locks, short bolts,
+    // a partly bought extra bolt): whatever the solver finds must win the real game move for move.
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void SolutionsOfRichLevelsWinTheGame(int seed)
+    {
+        var random = new Random(seed);
+        NutLevelData level;
+        GamePlayType type = GamePlayType.Normal;
+        if (seed % 3 == 0)
+        {
+            var templates = new[] { GamePlayType.F8x3_E4x1_AD3, GamePlayType.F9x3_E1x3_E2x1_AD3, GamePlayType.F7x5_E2x2_E1x3_AD2, GamePlayType.F5x6_E2x6_AD6 };
+            type = templates[random.Next(templates.Length)];
+            level = NutLevelData.FromPlayType(random.Next(), random.Next(64), 1, type);
+        }
+        else
+        {
+            int colours = random.Next(4, 10);
+            uint code = (uint)random.Next(1, colours + 3);
+            level = NutLevelData.FromMainParams(random.Next(), 4, colours, colours, 2, 4, random.Next(8), 1, code, 0, 0, random.Next(3), random.Next(3));
+        }
+
+        int extra = random.Next(3);
+        var result = NutSolver.Solve(level, SolverOptions.Fast, extra);
+        Assert.NotEqual(SolverStatus.LimitReached, result.Status);
+        if (result.Solved)
+        {
+            var game = new NutGame();
+            game.LoadLevel(level, type, true, false);
+            for (int i = 0; i < extra; i++)
+            {
+                game.AddExtraBolt();
+            }
+
+            Replay(game, result.Moves);
+            Assert.True(game.IsWin);
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "0,1/2", "1,0/2" }, SolverStatus.Unsolvable, 0)]
     [InlineData(new[] { "0,1/2", "1,0/2", "/1" }, SolverStatus.Solved, 3)] // a short bolt can park a nut but never finish

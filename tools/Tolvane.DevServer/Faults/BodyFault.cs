@@ -10,4 +10,7 @@ public enum BodyFault
 
     /// <summary>A length is announced, part of the body is sent, then the connection is cut.</summary>
     Truncated = 2,
+
+    /// <summary>Status 200 with no body at all.</summary>
+    Empty = 3,
 }

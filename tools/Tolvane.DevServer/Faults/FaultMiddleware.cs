@@ -67,6 +67,10 @@ internal sealed class FaultMiddleware
                 await context.Response.Body.FlushAsync();
                 context.Abort();
                 return;
+            case BodyFault.Empty:
+                context.Response.StatusCode = StatusCodes.Status200OK;
+                context.Response.ContentLength = 0;
+                return;
             default:
                 await _next(context);
                 return;

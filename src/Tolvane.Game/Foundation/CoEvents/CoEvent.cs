@@ -1,9 +1,13 @@
+using System.Collections.Concurrent;
+
 namespace Tolvane.Game.Foundation.CoEvents;
 
 /// <summary>
 /// The registry of channels, one per event type, created on first use and kept for the process.
 /// A scope (see <see cref="BeginScope"/>) gives the current async flow a registry of its own, so
 /// tests running side by side never hear each other's events; the game itself uses the global one.
+/// Sending and listening are main-thread work; only the map of channels takes concurrent look-ups, so
+/// that code running side by side (tests, tools) can never corrupt it.
 /// </summary>
 public static class CoEvent
 {
@@ -38,8 +42,7 @@ public static class CoEvent
         var channels = Current.Channels;
         if (!channels.TryGetValue(typeof(TEvent), out var channel))
         {
-            channel = new CoOperator<TEvent>();
-            channels.Add(typeof(TEvent), channel);
+            channel = channels.GetOrAdd(typeof(TEvent), _ => new CoOperator<TEvent>());
         }
 
         return (ICoVarOperator<TEvent>)channel;
@@ -49,7 +52,7 @@ public static class CoEvent
 
     private sealed class Registry
     {
-        public readonly Dictionary<Type, CoOperator> Channels = new();
+        public readonly ConcurrentDictionary<Type, CoOperator> Channels = new();
         private readonly HashSet<Type> _emptyScratch = new();
 
         public void PurgeEmptyChannels()
@@ -64,7 +67,7 @@ public static class CoEvent
 
             foreach (var type in _emptyScratch)
             {
-                Channels.Remove(type);
+                Channels.TryRemove(type, out _);
             }
 
             _emptyScratch.Clear();

@@ -1,0 +1,72 @@
+using Tolvane.Engine.Rendering;
+using Tolvane.Engine.Scene;
+
+namespace Tolvane.Engine.Graphics;
+
+/// <summary>
+/// Marks a UI tree to draw and hit-test. A root canvas (no canvas above it) draws through
+/// <see cref="Camera"/>, or the <see cref="CanvasScaler"/> camera on its node, or, with neither, as an
+/// overlay whose world units are screen pixels, drawn above every camera canvas. A canvas below another
+/// one with <see cref="OverrideSorting"/> is a slot of its own: it draws and is hit-tested at its own
+/// <see cref="SortingOrder"/>, and masks above it do not reach into it (canvas groups do). Slots of a
+/// surface draw in ascending sorting order, equal orders in tree order; nodes within a slot draw in tree
+/// order, a node before its children. A canvas whose camera is inactive draws nothing.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>For a root canvas: the camera it is drawn through; null falls back to its scaler's camera.</summary>
+    public Camera? Camera { get; set; }
+
+    /// <summary>A nested canvas draws at its own order instead of inside its parent's.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>The order of this slot among the slots of its surface (used by root canvases and by overriding ones).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>No enabled canvas above this one.</summary>
+    public bool IsRootCanvas => FindParentCanvas() == null;
+
+    /// <summary>The canvas at the top of this one's tree.</summary>
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var parent = FindParentCanvas(); parent != null; parent = parent.FindParentCanvas())
+            {
+                root = parent;
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>The camera the root canvas draws through, or null for an overlay.</summary>
+    public Camera? RenderCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.Camera ?? root.GetComponent<CanvasScaler>()?.Camera;
+        }
+    }
+
+    /// <summary>The nearest enabled canvas on <paramref name="node"/> or above it.</summary>
+    public static Canvas? Of(Node node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var canvas = n.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsActiveAndEnabled)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void Awake() => UiRuntime.Of(Context);
+
+    private Canvas? FindParentCanvas() => Node.Parent == null ? null : Of(Node.Parent);
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Tolvane.Engine.Graphics;
+
+/// <summary>
+/// Measures laid-out text for labels and layout. The backend that draws text implements it, so that what
+/// is measured is what gets drawn; hosts without one use <see cref="HeadlessTextMeasurer"/>. Main thread only.
+/// </summary>
+public interface ITextMeasurer
+{
+    /// <summary>
+    /// The size of <paramref name="text"/> laid out in <paramref name="style"/> in a box <paramref name="width"/>
+    /// wide (positive infinity: no limit): x is the widest line without trailing spaces, y is one
+    /// <see cref="TextStyle.Size"/> for the first line plus one line advance for each further line. Lines
+    /// wrap only when the style says so and the width is finite. Tags are not measured when the style reads them.
+    /// </summary>
+    Vector2 Measure(string text, in TextStyle style, float width);
+}

@@ -1,0 +1,15 @@
+namespace Tolvane.Engine.Layout;
+
+/// <summary>One of nine places in a box: rows upper, middle, lower; columns left, centre, right.</summary>
+public enum Alignment
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}

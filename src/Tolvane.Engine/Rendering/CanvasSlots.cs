@@ -1,0 +1,213 @@
+using System.Numerics;
+using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Input;
+using Tolvane.Engine.Scene;
+
+namespace Tolvane.Engine.Rendering;
+
+/// <summary>
+/// Finds the canvases that draw this frame and puts them in drawing order: camera textures first (in the
+/// order their cameras were met), then the screen; on each surface camera canvases before overlays, then
+/// by sorting order, then in tree order.
+/// </summary>
+internal sealed class CanvasSlots
+{
+    /// <summary>Depths that cover anything an overlay canvas may hold.</summary>
+    private static readonly Vector2 OverlayDepthRange = new(-100000f, 100000f);
+
+    private static readonly Comparison<CanvasSlot> Order = Compare;
+
+    private readonly List<CanvasSlot> _slots = new();
+    private readonly List<RenderTexture> _targets = new();
+    private ScreenInfo _screen;
+    private int _sequence;
+
+    public List<CanvasSlot> Slots => _slots;
+
+    public void Collect(EngineContext context)
+    {
+        _slots.Clear();
+        _targets.Clear();
+        _sequence = 0;
+        _screen = context.App.Screen;
+        var roots = context.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            FindRootCanvases(roots[i]);
+        }
+
+        _slots.Sort(Order);
+    }
+
+    /// <summary>Whether pointers can reach the slot's graphics: it shows on screen and carries an enabled raycaster.</summary>
+    public static bool IsHitTestable(in CanvasSlot slot)
+    {
+        if (slot.Target != null)
+        {
+            return false;
+        }
+
+        foreach (var component in slot.Canvas.Node.Components)
+        {
+            if (component is CanvasRaycaster raycaster && raycaster.IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The enabled canvas of a node, or null.</summary>
+    public static Canvas? EnabledCanvas(Node node)
+    {
+        foreach (var component in node.Components)
+        {
+            if (component is Canvas canvas && canvas.IsActiveAndEnabled)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    private static int Compare(CanvasSlot a, CanvasSlot b)
+    {
+        int c = (a.Target == null).CompareTo(b.Target == null);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.TargetIndex.CompareTo(b.TargetIndex);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.Overlay.CompareTo(b.Overlay);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    private void FindRootCanvases(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = EnabledCanvas(node);
+        if (canvas != null)
+        {
+            AddRoot(canvas);
+            return;
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            FindRootCanvases(children[i]);
+        }
+    }
+
+    private void AddRoot(Canvas canvas)
+    {
+        var camera = canvas.Camera ?? canvas.Node.GetComponent<CanvasScaler>()?.Camera;
+        if (camera != null && (camera.IsDestroyed || !camera.IsActiveAndEnabled))
+        {
+            return;
+        }
+
+        var slot = new CanvasSlot
+        {
+            Canvas = canvas,
+            Camera = camera,
+            Target = camera?.TargetTexture,
+            Overlay = camera == null,
+            SortingOrder = canvas.SortingOrder,
+            Sequence = _sequence++,
+            InheritedAlpha = canvas.Node.Parent == null ? 1f : CanvasGroup.AlphaOf(canvas.Node.Parent),
+            InheritedBlocks = canvas.Node.Parent == null || CanvasGroup.AllowsRaycasts(canvas.Node.Parent),
+        };
+        if (slot.Target != null)
+        {
+            int index = _targets.IndexOf(slot.Target);
+            if (index < 0)
+            {
+                index = _targets.Count;
+                _targets.Add(slot.Target);
+            }
+
+            slot.TargetIndex = index;
+            slot.Width = slot.Target.Width;
+            slot.Height = slot.Target.Height;
+        }
+        else
+        {
+            slot.Width = _screen.Width;
+            slot.Height = _screen.Height;
+        }
+
+        if (camera == null)
+        {
+            slot.WorldToScreen = Matrix4x4.Identity;
+            slot.DepthRange = OverlayDepthRange;
+        }
+        else
+        {
+            slot.WorldToScreen = WorldToScreen(camera, slot.Width, slot.Height);
+            slot.DepthRange = new Vector2(camera.NearClip, camera.FarClip);
+        }
+
+        _slots.Add(slot);
+        var children = canvas.Node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            FindNested(children[i], slot);
+        }
+    }
+
+    private void FindNested(Node node, CanvasSlot root)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = EnabledCanvas(node);
+        if (canvas != null && canvas.OverrideSorting)
+        {
+            var slot = root;
+            slot.Canvas = canvas;
+            slot.SortingOrder = canvas.SortingOrder;
+            slot.Sequence = _sequence++;
+            slot.InheritedAlpha = CanvasGroup.AlphaOf(node.Parent!);
+            slot.InheritedBlocks = CanvasGroup.AllowsRaycasts(node.Parent!);
+            _slots.Add(slot);
+        }
+
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            FindNested(children[i], root);
+        }
+    }
+
+    /// <summary>World to surface pixels for an orthographic camera that fills a surface of that size.</summary>
+    private static Matrix4x4 WorldToScreen(Camera camera, int width, int height)
+    {
+        float halfHeight = camera.OrthographicSize;
+        float halfWidth = height > 0 ? halfHeight * width / height : halfHeight;
+        return camera.ViewMatrix
+            * Matrix4x4.CreateScale(width / (2f * halfWidth), height / (2f * halfHeight), 1f)
+            * Matrix4x4.CreateTranslation(width * 0.5f, height * 0.5f, 0f);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tolvane.Engine.Rendering;
+
+/// <summary>Something that writes flat triangles when asked (particles, lines, mask shapes).</summary>
+internal interface IGeometrySource
+{
+    void Populate(VertexWriter writer);
+}

@@ -1,0 +1,261 @@
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Logging;
+using Tolvane.Engine.Scene;
+
+namespace Tolvane.Engine.Tweens;
+
+/// <summary>
+/// Runs the tweens of one engine context in the animation phase of each frame. A tween keeps its
+/// creation time, delay and duration and is evaluated at the frame's time (game time, or real time
+/// for an unscaled tween): it begins, reading its start value, in the first frame whose time is
+/// ≥ creation + delay, writes the value at progress (now − begin) ÷ duration through its easing, and in
+/// the first frame where that reaches 1 writes the exact end value and calls its completion. Tweens
+/// due in the same frame run in the order they were made; one made during the pass (from a
+/// completion, say) is first evaluated in the next frame. A tween whose node or component is
+/// destroyed ends silently. Ended tweens go back to a pool: once warm, running tweens allocates nothing.
+/// </summary>
+public sealed class TweenRunner : IFrameSystem
+{
+    private readonly EngineContext _context;
+    private readonly List<TweenState> _active = new();
+    private readonly Stack<TweenState> _pool = new();
+
+    private TweenRunner(EngineContext context)
+    {
+        _context = context;
+    }
+
+    /// <summary>Tweens waiting for their delay or running.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var tween in _active)
+            {
+                if (!tween.Dead)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The runner of <paramref name="context"/>, made and added to its frame on first use.</summary>
+    public static TweenRunner For(EngineContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+
+        // Looked up for every tween made: the factory (a closure) lives in its own method so the
+        // common path allocates nothing.
+        return context.TryGet(out TweenRunner existing) ? existing : Create(context);
+    }
+
+    /// <summary>
+    /// Ends every tween of <paramref name="target"/> (for a node, also those of its transform), in the
+    /// order they were made; with <paramref name="complete"/> each first writes its end value and calls
+    /// its completion. Returns how many ended.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var transform = (target as Node)?.Transform;
+        int killed = 0;
+
+        // Completions may make new tweens; those are not the ones asked about.
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.Dead && (ReferenceEquals(tween.Target, target) || (transform != null && ReferenceEquals(tween.Target, transform))))
+            {
+                Finish(tween, complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    /// <summary>Whether <paramref name="target"/> (or a node's transform) has a tween waiting or running.</summary>
+    public bool IsTweening(object target)
+    {
+        var transform = (target as Node)?.Transform;
+        foreach (var tween in _active)
+        {
+            if (!tween.Dead && (ReferenceEquals(tween.Target, target) || (transform != null && ReferenceEquals(tween.Target, transform))))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Ends every tween without completing it.</summary>
+    public void KillAll()
+    {
+        foreach (var tween in _active)
+        {
+            tween.Dead = true;
+        }
+    }
+
+    private static TweenRunner Create(EngineContext context) => context.GetOrAdd(() =>
+    {
+        var runner = new TweenRunner(context);
+        context.Systems.Register(FramePhase.Animation, runner);
+        return runner;
+    });
+
+    void IFrameSystem.Run(FramePhase phase)
+    {
+        var clock = _context.Time;
+        double gameNow = clock.GameTime;
+        double realNow = clock.UnscaledTime;
+        int count = _active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.Dead)
+            {
+                Step(tween, tween.Unscaled ? realNow - tween.CreatedRealTime : gameNow - tween.CreatedGameTime);
+            }
+        }
+
+        int kept = 0;
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            if (tween.Dead)
+            {
+                tween.Clear();
+                _pool.Push(tween);
+            }
+            else
+            {
+                _active[kept++] = tween;
+            }
+        }
+
+        _active.RemoveRange(kept, _active.Count - kept);
+    }
+
+    /// <summary>A fresh tween of <paramref name="kind"/> on <paramref name="target"/>, created now.</summary>
+    internal TweenState Rent(TweenKind kind, object target, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!float.IsFinite(duration) || duration < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "a duration must be a finite number ≥ 0");
+        }
+
+        var tween = _pool.Count > 0 ? _pool.Pop() : new TweenState { Runner = this };
+        tween.Kind = kind;
+        tween.Target = target;
+        tween.Duration = duration;
+        tween.Ease = Tween.DefaultEase;
+        tween.CreatedGameTime = _context.Time.GameTime;
+        tween.CreatedRealTime = _context.Time.UnscaledTime;
+        _active.Add(tween);
+        return tween;
+    }
+
+    internal void Finish(TweenState tween, bool complete)
+    {
+        if (tween.Dead)
+        {
+            return;
+        }
+
+        tween.Dead = true;
+        if (!complete || tween.TargetIsGone)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!tween.Started)
+            {
+                tween.Capture();
+            }
+
+            tween.Write(EndProgress(tween));
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
+        Complete(tween);
+    }
+
+    private void Step(TweenState tween, double sinceCreation)
+    {
+        if (tween.TargetIsGone)
+        {
+            tween.Dead = true;
+            return;
+        }
+
+        double sinceBegin = sinceCreation - tween.Delay;
+        if (sinceBegin < 0)
+        {
+            return;
+        }
+
+        try
+        {
+            if (!tween.Started)
+            {
+                tween.Capture();
+            }
+
+            double fraction = tween.Duration > 0f ? sinceBegin / tween.Duration : 1.0;
+            if (fraction < 1.0)
+            {
+                tween.Write(Progress(tween, (float)fraction));
+                return;
+            }
+
+            tween.Write(EndProgress(tween));
+        }
+        catch (Exception e)
+        {
+            // A throwing setter ends its tween, not the frame.
+            Log.Exception(e);
+            tween.Dead = true;
+            return;
+        }
+
+        tween.Dead = true;
+        Complete(tween);
+    }
+
+    private static float Progress(TweenState tween, float fraction) =>
+        tween.Curve != null ? tween.Curve.Evaluate(fraction) : Easing.Evaluate(tween.Ease, fraction);
+
+    private static float EndProgress(TweenState tween) => tween.Curve != null ? tween.Curve.Evaluate(1f) : 1f;
+
+    private static void Complete(TweenState tween)
+    {
+        var action = tween.OnComplete;
+        tween.OnComplete = null;
+        if (action == null)
+        {
+            return;
+        }
+
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Tolvane.Engine.Scene;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// The one persistent host of the bundle system: the list managers, the download caches and queues live on
+/// its node, and the routines of loaders, downloads and list updates run on it, so that they survive scene
+/// changes. Made on first use, one per game context.
+/// </summary>
+public sealed class AssetBundleMono : Component
+{
+    public const string NodeName = "AssetBundleMono";
+
+    public static AssetBundleMono Instance => GameContext.Current.Engine.GetOrAdd(Create).Mono;
+
+    public static Node HostObject => Instance.Node;
+
+    private static Holder Create()
+    {
+        var engine = GameContext.Current.Engine;
+        var node = engine.Scene.CreateRoot(NodeName);
+        engine.Scene.KeepAcrossScenes(node);
+        return new Holder(node.AddComponent<AssetBundleMono>());
+    }
+
+    private sealed record Holder(AssetBundleMono Mono);
+}
