@@ -1,4 +1,7 @@
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Templates;
+using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Bundles;
 
@@ -6,22 +9,22 @@ namespace Tolvane.Game.Bundles;
 /// The one door through which game code loads assets by key. Requests are routed by the second character
 /// of the bundle id ('o' → packaged registry, anything else → remote registry). Loads answer null for a
 /// missing bundle or asset, after the loader's tries and log lines; nothing raises to the caller.
-/// <see cref="Init"/> sets the folders up before the first request.
+/// The registries belong to the current game context: made on the first request with the host's packaged
+/// and persistent folders (the bundle settings are loaded first, <see cref="AssetBundleSettings"/>), or
+/// set up anew with <see cref="Init"/>.
 /// </summary>
 public static class ABManager
 {
-    private static LocalBundleRegistry? _local;
-    private static RemoteBundleRegistry? _remote;
-
     /// <summary>
-    /// Starts from a clean slate with these folders; <paramref name="choosePath"/> picks the file of a remote
-    /// bundle at each request, by default the downloaded or the shipped copy as the remote asset list says
-    /// (<see cref="RemotePathChooser"/>).
+    /// Starts the current context from a clean slate with these folders; <paramref name="choosePath"/> picks
+    /// the file of a remote bundle at each request, by default the downloaded or the shipped copy as the
+    /// remote asset list says (<see cref="RemotePathChooser"/>).
     /// </summary>
     public static void Init(BundleEnvironment environment, Func<string, string>? choosePath = null)
     {
-        _local = new LocalBundleRegistry(environment);
-        _remote = new RemoteBundleRegistry(environment, choosePath ?? new RemotePathChooser(new BundlePathRules(environment)).ChoosePath);
+        var engine = GameContext.Current.Engine;
+        engine.Remove<State>();
+        engine.GetOrAdd(() => new State(engine, environment, choosePath));
     }
 
     public static bool IsLocalBundle(string bundleId) => BundlePathRules.IsLocalBundle(bundleId);
@@ -55,6 +58,28 @@ public static class ABManager
         Action<BundleAsset?> callback) =>
         Remote.LoadStandaloneAsync(bundleId, filePath, assetName, type, keepLoaded, callback);
 
+    /// <summary>
+    /// The asset decoded as <typeparamref name="T"/> (<see cref="Tolvane.Engine.Templates.ViewTemplate"/>,
+    /// sprite, texture, clip, sound, <see cref="Tolvane.Engine.Assets.TextAsset"/>, mesh or data asset), or
+    /// null; the bundle stays open and the object valid until the bundle is released.
+    /// </summary>
+    public static T? LoadAsset<T>(AssetKey key) where T : class => LoadAsset<T>(key.bundleId, key.assetName);
+
+    public static T? LoadAsset<T>(string bundleId, string assetName) where T : class =>
+        IsLocalBundle(bundleId)
+            ? Local.LoadAsset<T>(bundleId, assetName)
+            : Remote.LoadAsset<T>(bundleId, assetName);
+
+    /// <summary>
+    /// What instantiates the templates of <paramref name="bundleId"/>: it loads the assets they name from the
+    /// bundle a reference gives, else from this bundle and its dependencies (<see cref="BundleAssetResolver"/>).
+    /// </summary>
+    public static BundleAssetResolver GetAssetResolver(string bundleId) => new(bundleId, LoaderOf);
+
+    /// <summary>The typed form of <see cref="LoadAssetFromFile(string, string, string, BundleAssetType, out AssetBundleLoader)"/>.</summary>
+    public static T? LoadAssetFromFile<T>(string bundleId, string filePath, string assetName, out AssetBundleLoader loader) where T : class =>
+        Remote.LoadStandalone<T>(bundleId, filePath, assetName, out loader);
+
     /// <summary>Loads from a given file through a standalone loader, which the caller releases when done.</summary>
     public static BundleAsset? LoadAssetFromFile(string bundleId, string filePath, string assetName, BundleAssetType type, out AssetBundleLoader loader) =>
         Remote.LoadStandalone(bundleId, filePath, assetName, type, out loader);
@@ -72,7 +97,14 @@ public static class ABManager
     }
 
     /// <summary>A new file for the id is being fetched: an open or opening loader reloads before its next asset load.</summary>
-    public static void MarkReloadAfterDownload(string bundleId) => _remote?.MarkReload(bundleId);
+    public static void MarkReloadAfterDownload(string bundleId)
+    {
+        // Without registries no loader of the id can be open yet.
+        if (GameContext.Current.Engine.TryGet<State>(out var state))
+        {
+            state.Remote.MarkReload(bundleId);
+        }
+    }
 
     public static string GetPackagePath(string bundleId) => Remote.Paths.GetPackagePath(bundleId);
 
@@ -88,7 +120,40 @@ public static class ABManager
         RemoteAssetsListManager.httpHeadUrl + (AssetBundleSettings.IsTestServer ? "test" : "online") + "/V"
         + entry.ver.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + bundleId + entry.crc + BundlePathRules.Extension;
 
-    private static LocalBundleRegistry Local => _local ?? throw new InvalidOperationException("ABManager.Init has not run");
+    private static AssetBundleLoader LoaderOf(string bundleId) =>
+        IsLocalBundle(bundleId) ? Local.GetOrCreateLoader(bundleId, true) : Remote.GetOrCreateLoader(bundleId, true);
 
-    private static RemoteBundleRegistry Remote => _remote ?? throw new InvalidOperationException("ABManager.Init has not run");
+    private static LocalBundleRegistry Local => Current.Local;
+
+    private static RemoteBundleRegistry Remote => Current.Remote;
+
+    private static State Current
+    {
+        get
+        {
+            var engine = GameContext.Current.Engine;
+            if (engine.TryGet<State>(out var state))
+            {
+                return state;
+            }
+
+            AssetBundleSettings.EnsureLoaded();
+            return engine.GetOrAdd(() => new State(engine, new BundleEnvironment(engine.App.PackagedDataPath, engine.App.PersistentDataPath), null));
+        }
+    }
+
+    private sealed class State
+    {
+        public State(EngineContext engine, BundleEnvironment environment, Func<string, string>? choosePath)
+        {
+            // Templates come out of bundles; from here on the context instantiates the game's components too.
+            TemplateComponents.Register(ComponentRegistry.For(engine));
+            Local = new LocalBundleRegistry(environment);
+            Remote = new RemoteBundleRegistry(environment, choosePath ?? new RemotePathChooser(new BundlePathRules(environment)).ChoosePath);
+        }
+
+        public LocalBundleRegistry Local { get; }
+
+        public RemoteBundleRegistry Remote { get; }
+    }
 }

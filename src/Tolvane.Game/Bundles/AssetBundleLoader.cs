@@ -190,6 +190,21 @@ public sealed class AssetBundleLoader
         return bundle?.LoadAsset(assetName, type);
     }
 
+    /// <summary>
+    /// The named asset decoded as <typeparamref name="T"/>, opening the bundle first; null when the bundle,
+    /// the asset or its data is bad. The object stays valid until the bundle unloads with its objects.
+    /// Never unloads.
+    /// </summary>
+    public T? LoadAsset<T>(string assetName) where T : class => (T?)LoadAsset(assetName, typeof(T));
+
+    /// <inheritdoc cref="LoadAsset{T}"/>
+    public object? LoadAsset(string assetName, Type type)
+    {
+        CheckReload();
+        LoadBundleSync();
+        return bundle?.LoadObject(assetName, type, _environment.Decoder);
+    }
+
     /// <summary>Unloads unless a dependent, an opening or an asset load still needs the bundle; keepLoaded does not stop it.</summary>
     public void ReleaseManually()
     {
@@ -346,12 +361,10 @@ public sealed class AssetBundleLoader
         abLoading = false;
     }
 
+    /// <summary>Closes the bundle; with the flag the textures made for its pictures are released too.</summary>
     private void CloseBundle(bool unloadAllLoadedObjects)
     {
-        // Assets are handed out as copies of their bytes, so there is nothing more to release whichever
-        // way the flag is set; it is kept for decoded assets that hold engine resources.
-        _ = unloadAllLoadedObjects;
-        bundle?.Dispose();
+        bundle?.Unload(unloadAllLoadedObjects);
         bundle = null;
     }
 

@@ -69,6 +69,10 @@ public sealed class LocalBundleRegistry
     public void LoadAssetAsync(AssetKey key, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
         GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, type, callback);
 
+    /// <summary>The asset decoded as <typeparamref name="T"/>; the bundle stays open.</summary>
+    public T? LoadAsset<T>(string bundleId, string assetName) where T : class =>
+        GetOrCreateLoader(bundleId, true).LoadAsset<T>(assetName);
+
     public void Release(string bundleId)
     {
         if (_loaders.TryGetValue(bundleId, out var loader))

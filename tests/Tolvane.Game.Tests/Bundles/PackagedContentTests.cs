@@ -1,15 +1,30 @@
 using System.Reflection;
+using System.Text.Json;
 using Tolvane.Engine.Assets;
+using Tolvane.Engine.Audio;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;
 
-/// <summary>The built content as the game loads it. ABManager is static, so its tests live in this one class.</summary>
-public class PackagedContentTests
+/// <summary>The built content as the game loads it, on a headless host whose packaged folder is the built content.</summary>
+public sealed class PackagedContentTests : IDisposable
 {
+    private readonly TempFolder _persistent = new();
+    private readonly HeadlessHost _host;
+
+    public PackagedContentTests()
+    {
+        _host = new HeadlessHost(new HeadlessOptions { PackagedDataPath = BuiltContent.PackagedDataFolder, PersistentDataPath = _persistent.Path });
+        GameContext.Install(_host.Context, new GameSettings());
+    }
+
     public static TheoryData<string> Keys()
     {
         var data = new TheoryData<string>();
@@ -23,38 +38,88 @@ public class PackagedContentTests
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void EveryFixedKeyLoadsFromItsPackagedBundle(string field)
+    public void EveryFixedKeyLoadsAsItsTypeAndTemplatesInstantiate(string field)
     {
         var key = (AssetKey)typeof(ABConst).GetField(field)!.GetValue(null)!;
-        var registry = new LocalBundleRegistry(Environment());
+        using var log = Log.Capture();
 
-        var asset = registry.LoadAsset(key.bundleId, key.assetName, ExpectedType(key.assetName, key.bundleId));
+        Func<object?> load = Path.GetExtension(key.assetName) switch
+        {
+            ".png" => () => ABManager.LoadAsset<Sprite>(key),
+            ".wav" or ".ogg" => () => ABManager.LoadAsset<AudioClip>(key),
+            ".json" => () => ABManager.LoadAsset<TextAsset>(key),
+            _ when key == ABConst.RichTextSettings => () => ABManager.LoadAsset<DataAsset>(key),
+            _ => () => ABManager.LoadAsset<ViewTemplate>(key),
+        };
+        object? loaded = load();
 
         Assert.True(ABManager.IsLocalBundle(key.bundleId));
-        Assert.NotNull(asset);
-        Assert.NotEmpty(asset.Data);
+        switch (loaded)
+        {
+            case Sprite sprite:
+                Assert.True(sprite.Size.X > 0 && sprite.Size.Y > 0);
+                break;
+            case AudioClip clip:
+                Assert.True(clip.Length > 0f);
+                break;
+            case TextAsset text:
+                JsonDocument.Parse(text.Text).Dispose();
+                break;
+            case DataAsset data:
+                JsonDocument.Parse(data.Json).Dispose();
+                break;
+            case ViewTemplate template:
+                var view = template.Instantiate(null, ABManager.GetAssetResolver(key.bundleId));
+                Assert.Equal(key.assetName, view.Name);
+                view.Destroy();
+                break;
+            default:
+                Assert.Fail(key + " did not load: " + string.Join(" | ", log.Lines.Select(l => l.Message)));
+                break;
+        }
+
+        Assert.Same(loaded, load());
+        Assert.DoesNotContain(log.Lines, l => l.Type != LogType.Log);
     }
 
     [Fact]
     public void TheFacadeRoutesByIdAndAnswersNoneForWhatIsMissing()
     {
-        ABManager.Init(Environment());
         using var log = Log.Capture();
 
-        Assert.NotNull(ABManager.LoadAsset(ABConst.ColorConfig, BundleAssetType.Text));
-        Assert.Null(ABManager.LoadAsset("local/nosuchbundle", "x.json", BundleAssetType.Text));
-        Assert.Null(ABManager.LoadAsset(ABConst.ColorConfig.bundleId, "NoSuch.json", BundleAssetType.Text));
-        Assert.Null(ABManager.LoadAsset(ABConst.ColorConfig, BundleAssetType.Sprite));
+        Assert.Same(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig), ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
+        Assert.Null(ABManager.LoadAsset<TextAsset>("local/nosuchbundle", "x.json"));
+        Assert.Null(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig.bundleId, "NoSuch.json"));
+        Assert.Null(ABManager.LoadAsset<Sprite>(ABConst.ColorConfig));
+        Assert.Null(ABManager.LoadAsset<string>(ABConst.ColorConfig));
         Assert.True(log.Contains("LoadBundleSync fail times:3"));
         Assert.True(log.Contains("no text asset \"NoSuch.json\""));
         Assert.True(log.Contains("no sprite asset \"ColorConfig.json\""));
+        Assert.True(log.Contains("asked for as String, which is no asset type"));
 
         // The shipped remote asset list is a remote-routed bundle read through a standalone loader.
-        var list = ABManager.LoadAssetFromFile("remoteassetslist_android", ABManager.GetPackagePath("remoteassetslist_android"),
-            "RemoteAssetsList.json", BundleAssetType.Text, out var loader);
-        Assert.NotNull(list);
+        var list = ABManager.LoadAssetFromFile<TextAsset>("remoteassetslist_android", ABManager.GetPackagePath("remoteassetslist_android"),
+            "RemoteAssetsList.json", out var loader);
+        Assert.StartsWith("{", list!.Text);
         loader.ReleaseManually();
         Assert.Null(loader.bundle);
+    }
+
+    [Fact]
+    public void EachHostHasItsOwnRegistriesAndSettings()
+    {
+        using var empty = new TempFolder();
+        ABManager.Init(new BundleEnvironment(empty.Path, _persistent.Path));
+        AssetBundleSettings.Load(new BuiltInResources(empty.Path));
+        using (var log = Log.Capture())
+        {
+            Assert.Null(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
+        }
+
+        using var other = new HeadlessHost(new HeadlessOptions { PackagedDataPath = BuiltContent.PackagedDataFolder, PersistentDataPath = _persistent.Path });
+
+        Assert.NotNull(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
+        Assert.Equal(BuiltContent.PackagedDataFolder + "/assetbundle/local/gameplay.ab", ABManager.GetPackagePath("local/gameplay"));
     }
 
     [Theory]
@@ -74,11 +139,8 @@ public class PackagedContentTests
     }
 
     [Fact]
-    public void BundleSettingsComeFromTheBuiltResourcesAndSwitchToRemoteMode()
+    public void BundleSettingsLoadOnFirstUseFromTheBuiltResourcesAndSwitchToRemoteMode()
     {
-        var resources = BuiltInResources.InPackagedFolder(BuiltContent.PackagedDataFolder);
-        AssetBundleSettings.Load(resources);
-
         Assert.True(AssetBundleSettings.IsTestServer);
         Assert.Equal((1, 1), (AssetBundleSettings.Version, AssetBundleSettings.Sub_Version));
         Assert.Equal(0.5f, AssetBundleSettings.EditorFailProbability);
@@ -115,14 +177,9 @@ public class PackagedContentTests
         Assert.Null(resources.LoadText(path + "/../" + path));
     }
 
-    private static BundleEnvironment Environment() =>
-        new(BuiltContent.PackagedDataFolder, Path.Combine(BuiltContent.PackagedDataFolder, "no-persistent-folder"));
-
-    private static BundleAssetType ExpectedType(string name, string bundleId) => Path.GetExtension(name) switch
+    public void Dispose()
     {
-        ".png" => BundleAssetType.Sprite,
-        ".wav" or ".ogg" => BundleAssetType.Sound,
-        ".json" => BundleAssetType.Text,
-        _ => bundleId == "local/aafont/resource" ? BundleAssetType.Data : BundleAssetType.Template,
-    };
+        _host.Dispose();
+        _persistent.Dispose();
+    }
 }
