@@ -2,6 +2,9 @@ using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tolvane.Desktop;
+using Tolvane.Desktop.Gallery;
+using Tolvane.Engine.Desktop.Hosting;
+using Tolvane.Game.Core;
 
 namespace Tolvane.Bench.Window;
 
@@ -11,42 +14,117 @@ internal static class Child
     /// <summary>Printed (and flushed) right after the first frame was presented.</summary>
     public const string PresentedMarker = "presented";
 
+    private const int Width = 540;
+    private const int Height = 960;
+
     public static int Run(string what)
     {
-        switch (what)
+        string data = Directory.CreateTempSubdirectory("tolvane-bench-").FullName;
+        try
         {
-            case "bare":
-                using (var bare = new BareWindow())
-                {
-                    bare.Run();
-                }
+            switch (what)
+            {
+                case "bare":
+                    using (var bare = new BareWindow())
+                    {
+                        bare.Run();
+                    }
 
-                return 0;
-            case "tolvane":
-                using (var ours = new FirstFrameWindow())
-                {
-                    ours.Run();
-                }
-
-                return 0;
-            case "frames":
-                using (var frames = new FrameCostWindow())
-                {
-                    frames.Run();
-                    frames.Report();
-                }
-
-                return 0;
-            default:
-                Console.Error.WriteLine($"unknown child '{what}'");
-                return 2;
+                    return 0;
+                case "tolvane":
+                    FirstFrame(data);
+                    return 0;
+                case "frames":
+                    FrameCost(data);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"unknown child '{what}'");
+                    return 2;
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
         }
     }
 
-    private static CommandLine NoSwitches()
+    /// <summary>The program as it starts: its settings, its text system readied beside the window, the gallery.</summary>
+    private static DesktopHost ProgramHost(string data)
     {
-        CommandLine.TryParse([], out var line, out _);
-        return line;
+        CommandLine.TryParse(["--data-dir", data], out var line, out _);
+        var files = SettingsFiles.For(line);
+        var host = new DesktopHost(Tolvane.Desktop.Program.HostOptions(line, DesktopSettings.Load(files)), Tolvane.Desktop.Program.PrepareText());
+        GameContext.Install(host.Context, GameSettings.Load(files));
+        return host;
+    }
+
+    private static void FirstFrame(string data)
+    {
+        using var host = ProgramHost(data);
+        host.Started += () => GalleryScene.Build(host);
+        // The next frame begins once the first one has been presented.
+        host.FrameStarting += () =>
+        {
+            if (host.FramesDrawn == 1)
+            {
+                Console.Out.WriteLine(PresentedMarker);
+                Console.Out.Flush();
+                host.Exit();
+            }
+        };
+        host.Run();
+    }
+
+    /// <summary>
+    /// The busy scene for a while: CPU time of each frame's update and draw (present left out) and the
+    /// managed bytes allocated in them, after a warm-up.
+    /// </summary>
+    private static void FrameCost(string data)
+    {
+        const int Warmup = 180;
+        const int Measured = 600;
+        var milliseconds = new List<double>(Measured);
+        long frameStart = 0;
+        long bytesAtStart = 0;
+        long frameBytes = 0;
+        long loopStart = 0;
+        long loopBytes = 0;
+        using var host = ProgramHost(data);
+        host.Started += () => BusyScene.Build(host);
+        host.FrameStarting += () =>
+        {
+            if (host.FramesDrawn == Warmup)
+            {
+                loopStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            frameStart = Stopwatch.GetTimestamp();
+        };
+        host.FrameDrawn += () =>
+        {
+            double elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+            if (host.FramesDrawn > Warmup)
+            {
+                milliseconds.Add(elapsed);
+                frameBytes += bytes;
+            }
+
+            if (host.FramesDrawn == Warmup + Measured)
+            {
+                loopBytes = GC.GetAllocatedBytesForCurrentThread() - loopStart;
+                host.Exit();
+            }
+        };
+        host.Run();
+
+        milliseconds.Sort();
+        double median = milliseconds[milliseconds.Count / 2];
+        double p95 = milliseconds[(int)(milliseconds.Count * 0.95)];
+        Console.WriteLine($"busy scene ({BusyScene.Sprites} sprites, {BusyScene.Meshes} meshes, {BusyScene.Labels} labels), {Measured} frames after {Warmup} of warm-up:");
+        Console.WriteLine($"  CPU per frame, update + draw without present: median {median:F3} ms, 95th percentile {p95:F3} ms (target 4 ms)");
+        Console.WriteLine($"  managed allocation per frame: {(double)frameBytes / Measured:F1} bytes in update + draw (target 0), {(double)loopBytes / Measured:F1} in the whole loop");
     }
 
     /// <summary>The least a MonoGame window does: the same size, one clear per frame.</summary>
@@ -56,8 +134,8 @@ internal static class Child
         {
             _ = new GraphicsDeviceManager(this)
             {
-                PreferredBackBufferWidth = GalleryWindow.DefaultWidth,
-                PreferredBackBufferHeight = GalleryWindow.DefaultHeight,
+                PreferredBackBufferWidth = Width,
+                PreferredBackBufferHeight = Height,
                 PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             };
         }
@@ -74,75 +152,6 @@ internal static class Child
             Console.Out.WriteLine(PresentedMarker);
             Console.Out.Flush();
             Exit();
-        }
-    }
-
-    private sealed class FirstFrameWindow() : GalleryWindow(NoSwitches(), PrepareText())
-    {
-        protected override void EndDraw()
-        {
-            base.EndDraw();
-            Console.Out.WriteLine(PresentedMarker);
-            Console.Out.Flush();
-            Exit();
-        }
-    }
-
-    /// <summary>
-    /// The gallery for a while: CPU time of update and draw (present left out), bytes allocated inside
-    /// update and draw, and bytes allocated by the whole loop (MonoGame's own frame work included).
-    /// </summary>
-    private sealed class FrameCostWindow() : GalleryWindow(NoSwitches(), PrepareText())
-    {
-        private const int Warmup = 120;
-        private const int Measured = 600;
-        private readonly List<double> _milliseconds = new();
-        private double _frameMilliseconds;
-        private long _loopStart;
-        private long _loopBytes;
-        private long _ownBytes;
-        private int _frame;
-
-        public void Report()
-        {
-            _milliseconds.Sort();
-            double median = _milliseconds[_milliseconds.Count / 2];
-            double p95 = _milliseconds[(int)(_milliseconds.Count * 0.95)];
-            Console.WriteLine($"gallery frame (update + draw, without present): median {median:F3} ms, 95th percentile {p95:F3} ms over {Measured} frames");
-            Console.WriteLine($"gallery managed allocation in steady state: {(double)_ownBytes / Measured:F1} bytes per frame in update + draw, {(double)_loopBytes / Measured:F1} in the whole loop");
-        }
-
-        protected override void Update(GameTime gameTime)
-        {
-            if (_frame == Warmup)
-            {
-                _loopStart = GC.GetAllocatedBytesForCurrentThread();
-            }
-
-            long start = Stopwatch.GetTimestamp();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            base.Update(gameTime);
-            _ownBytes += _frame >= Warmup ? GC.GetAllocatedBytesForCurrentThread() - bytes : 0;
-            _frameMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        protected override void Draw(GameTime gameTime)
-        {
-            long start = Stopwatch.GetTimestamp();
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
-            base.Draw(gameTime);
-            if (_frame >= Warmup)
-            {
-                _ownBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
-                _milliseconds.Add(_frameMilliseconds + Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }
-
-            _frame++;
-            if (_frame == Warmup + Measured)
-            {
-                _loopBytes = GC.GetAllocatedBytesForCurrentThread() - _loopStart;
-                Exit();
-            }
         }
     }
 }

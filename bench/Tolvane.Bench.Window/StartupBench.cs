@@ -4,7 +4,7 @@ namespace Tolvane.Bench.Window;
 
 /// <summary>
 /// Process start to first presented frame, for our window and for a bare MonoGame window, in turns
-/// within one run so that both see the same machine; then the frame cost of the gallery.
+/// within one run so that both see the same machine; then the frame cost of a busy scene.
 /// </summary>
 internal static class StartupBench
 {

@@ -5,6 +5,10 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N]";
+
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir"];
+
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
 
@@ -14,7 +18,11 @@ public sealed class CommandLine
     /// <summary>Quit after this many drawn frames; 0 runs until the window closes.</summary>
     public int FrameLimit { get; private set; }
 
-    public const string Usage = "usage: Tolvane [--screenshot FILE [--after SECONDS]] [--frames N]";
+    /// <summary>A settings file read after the user's own (and before the environment).</summary>
+    public string? SettingsPath { get; private set; }
+
+    /// <summary>The folder the player's data is kept in, instead of the per-user one.</summary>
+    public string? DataDirectory { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
@@ -25,7 +33,7 @@ public sealed class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--screenshot" or "--after" or "--frames"))
+            if (Array.IndexOf(Switches, name) < 0)
             {
                 error = $"unknown switch '{name}'";
                 return false;
@@ -41,13 +49,27 @@ public sealed class CommandLine
             switch (name)
             {
                 case "--screenshot":
+                case "--settings":
+                case "--data-dir":
                     if (value.Length == 0)
                     {
-                        error = "--screenshot needs a file name";
+                        error = name == "--data-dir" ? "--data-dir needs a folder name" : $"{name} needs a file name";
                         return false;
                     }
 
-                    line.ScreenshotPath = value;
+                    if (name == "--screenshot")
+                    {
+                        line.ScreenshotPath = value;
+                    }
+                    else if (name == "--settings")
+                    {
+                        line.SettingsPath = value;
+                    }
+                    else
+                    {
+                        line.DataDirectory = value;
+                    }
+
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

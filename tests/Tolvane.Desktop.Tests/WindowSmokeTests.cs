@@ -19,13 +19,13 @@ public class WindowSmokeTests
         try
         {
             string shot = Path.Combine(folder, "gallery.png");
-            var run = Run(needsDisplay: true, "--screenshot", shot, "--after", "0.5");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "0.5");
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
             Assert.True(File.Exists(shot), "no screenshot\n" + run.Output);
             Assert.False(File.Exists(shot + ".tmp"));
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
-            Assert.Equal((GalleryWindow.DefaultWidth, GalleryWindow.DefaultHeight), (image.Width, image.Height));
+            Assert.Equal((540, 960), (image.Width, image.Height));
 
             var background = Pixel(image, 2, image.Height - 3);
             int inked = 0;
@@ -43,7 +43,8 @@ public class WindowSmokeTests
                 }
             }
 
-            Assert.InRange(inked, image.Width * image.Height / 50, image.Width * image.Height / 2);
+            // The page covers much of the window, but its background shows around and between the panels.
+            Assert.InRange(inked, image.Width * image.Height / 50, image.Width * image.Height * 9 / 10);
             Assert.True(colours.Count > 100, $"only {colours.Count} colours: text is not being drawn");
             Assert.True(HasGold(image, 0, 70), "the gold heading is missing from the top of the page");
         }
@@ -56,8 +57,16 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_frame_limit_closes_the_window_cleanly()
     {
-        var run = Run(needsDisplay: true, "--frames", "3");
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        string folder = Directory.CreateTempSubdirectory("tolvane-frames-").FullName;
+        try
+        {
+            var run = Run(needsDisplay: true, "--data-dir", folder, "--frames", "3");
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public static class ContentPipeline
         }
 
         var levels = Levels.LevelBundles.Find(contentDir, settings);
+        IReadOnlyList<string> levelIds = levels != null ? Levels.LevelBundles.Ids : [];
 
         // Templates and clips are checked against the whole content at every build, so removing an asset
         // that an unchanged template names still fails the build.
@@ -104,7 +105,7 @@ public static class ContentPipeline
         }
 
         // The level tables: generated and proven only when their inputs changed.
-        foreach (string id in levels != null ? Levels.LevelBundles.Ids : [])
+        foreach (string id in levelIds)
         {
             Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
         }
@@ -122,10 +123,11 @@ public static class ContentPipeline
             s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
         dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
         dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
-        foreach (string id in levels != null ? Levels.LevelBundles.Ids : [])
+        foreach (string id in levelIds)
         {
             dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
         }
+
         byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
         Output(BundleDependencyManifest.FileName, Hex(SHA256.HashData(manifest)),
             () => BundleWriter.WriteArchive(BundleDependencyManifest.FileName, Array.Empty<string>(),

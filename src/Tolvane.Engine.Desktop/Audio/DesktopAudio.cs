@@ -45,9 +45,12 @@ public sealed class DesktopAudio
     }
 
     /// <summary>Decodes <paramref name="data"/> (WAV or OGG); bad data is an <see cref="InvalidDataException"/>.</summary>
-    public AudioClip Load(byte[] data, string name)
+    public AudioClip Load(byte[] data, string name) => Load(SoundDecoder.Decode(data, name), name);
+
+    /// <summary>Makes a playable clip of samples already decoded.</summary>
+    public AudioClip Load(PcmSound pcm, string name)
     {
-        var pcm = SoundDecoder.Decode(data, name);
+        ArgumentNullException.ThrowIfNull(pcm);
         if (!HasDevice || pcm.FrameCount == 0)
         {
             return new AudioClip(name, pcm.Duration, null);

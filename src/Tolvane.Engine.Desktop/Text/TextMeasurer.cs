@@ -1,11 +1,16 @@
+using System.Numerics;
+using Tolvane.Engine.Graphics;
+
 namespace Tolvane.Engine.Desktop.Text;
 
 /// <summary>
 /// Lays out and measures texts, and keeps the layouts: the engine's layout asks it for sizes and the
 /// renderer draws the very layout that was measured, so the two always agree. Asking again for the
-/// same text, size, width, flags and spacing allocates nothing. Main thread only.
+/// same text, size, width, flags and spacing allocates nothing. It is the engine's text measurer on the
+/// desktop: labels are measured and drawn through <see cref="Layout(string, in TextStyle, float)"/>.
+/// Main thread only.
 /// </summary>
-public sealed class TextMeasurer : IDisposable
+public sealed class TextMeasurer : ITextMeasurer, IDisposable
 {
     /// <summary>Layouts kept per generation; a layout unused for a whole generation is dropped.</summary>
     public const int GenerationSize = 1024;
@@ -68,7 +73,17 @@ public sealed class TextMeasurer : IDisposable
         return layout;
     }
 
-    /// <summary>Size of the text laid out as <see cref="Layout"/> would.</summary>
+    /// <summary>The layout of a label's text in its style, in a box <paramref name="width"/> wide (infinite: no box).</summary>
+    public TextLayout Layout(string text, in TextStyle style, float width) =>
+        Layout(text, Math.Max(0f, style.Size), width, StyleFlags.Of(style), style.LineSpacing);
+
+    Vector2 ITextMeasurer.Measure(string text, in TextStyle style, float width)
+    {
+        var layout = Layout(text, style, width);
+        return new Vector2(layout.Width, layout.Height);
+    }
+
+    /// <summary>Size of the text laid out as <see cref="Layout(string, float, float, TextFlags, float)"/> would.</summary>
     public TextSize Measure(string text, float fontSize, float width, TextFlags flags, float lineSpacing = 1f) =>
         Layout(text, fontSize, width, flags, lineSpacing).Size;
 

@@ -118,8 +118,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         if (axis == 0)
         {
             // Sizes first; positions wait for the vertical pass, when both axes are known.
-            foreach (var child in children)
+            for (int i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 SetChildSize(child, 0, _cellSize.X);
                 SetChildSize(child, 1, _cellSize.Y);
             }

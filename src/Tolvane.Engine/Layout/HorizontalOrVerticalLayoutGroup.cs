@@ -75,8 +75,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float totalFlexible = 0f;
         bool across = IsVertical ^ (axis == 1);
         var children = RectChildren;
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
             if (across)
             {
@@ -114,8 +115,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (across)
         {
             float inner = size - PaddingOf(axis);
-            foreach (var child in children)
+            for (int i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
                 float required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
                 float start = GetStartOffset(axis, required);
@@ -154,8 +156,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             minMaxLerp = Math.Clamp((size - TotalMin(axis)) / (TotalPreferred(axis) - TotalMin(axis)), 0f, 1f);
         }
 
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             GetChildSizes(child, axis, control, expand, out float min, out float preferred, out float flexible);
             float childSize = min + (preferred - min) * minMaxLerp + flexible * flexibleShare;
             if (control)

@@ -61,8 +61,10 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
     public virtual void CalculateLayoutInputHorizontal()
     {
         _children.Clear();
-        foreach (var child in Node.Children)
+        var children = Node.Children;
+        for (int k = 0; k < children.Count; k++)
         {
+            var child = children[k];
             if (child.ActiveInHierarchy && child.Rect != null && !Ignores(child))
             {
                 _children.Add(child.Rect);
@@ -137,12 +139,12 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
         float length = size ?? own;
         float pivot = axis == 0 ? child.Pivot.X : 1f - child.Pivot.Y;
         float anchored = axis == 0 ? position + length * pivot : -position - length * pivot;
-        _pending.Add(new Pending(child, axis, anchored, size ?? 0f, size.HasValue, placed: true));
+        _pending.Add(new Pending(child, axis, anchored, size ?? 0f, Sized: size.HasValue, Placed: true));
     }
 
     /// <summary>Anchors a child at the group's top-left corner along an axis and gives it a size there, leaving its position.</summary>
     protected void SetChildSize(RectTransform child, int axis, float size) =>
-        _pending.Add(new Pending(child, axis, 0f, size, sized: true, placed: false));
+        _pending.Add(new Pending(child, axis, 0f, size, Sized: true, Placed: false));
 
     /// <summary>
     /// Writes what the pass asked for, when the group's layout changed: when any value differs from what it
@@ -216,8 +218,10 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
 
     private static bool Ignores(Node child)
     {
-        foreach (var component in child.Components)
+        var components = child.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is LayoutElement { IgnoreLayout: true } element && element.IsActiveAndEnabled)
             {
                 return true;
@@ -240,11 +244,11 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
         public float SizeY;
     }
 
-    private readonly record struct Pending(RectTransform Child, int Axis, float Anchored, float Size, bool sized, bool placed)
+    private readonly record struct Pending(RectTransform Child, int Axis, float Anchored, float Size, bool Sized, bool Placed)
     {
         public bool Differs(Driven d) => Axis == 0
-            ? (placed && (!d.HasPosX || d.PosX != Anchored)) || (sized && (!d.HasSizeX || d.SizeX != Size))
-            : (placed && (!d.HasPosY || d.PosY != Anchored)) || (sized && (!d.HasSizeY || d.SizeY != Size));
+            ? (Placed && (!d.HasPosX || d.PosX != Anchored)) || (Sized && (!d.HasSizeX || d.SizeX != Size))
+            : (Placed && (!d.HasPosY || d.PosY != Anchored)) || (Sized && (!d.HasSizeY || d.SizeY != Size));
 
         public Driven Apply(Driven d)
         {
@@ -257,14 +261,14 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
                     child.AnchorMax = child.AnchorMax with { X = 0f };
                 }
 
-                if (sized)
+                if (Sized)
                 {
                     child.SizeDelta = child.SizeDelta with { X = Size };
                     d.SizeX = Size;
                     d.HasSizeX = true;
                 }
 
-                if (placed)
+                if (Placed)
                 {
                     child.AnchoredPosition = child.AnchoredPosition with { X = Anchored };
                     d.PosX = Anchored;
@@ -279,14 +283,14 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
                     child.AnchorMax = child.AnchorMax with { Y = 1f };
                 }
 
-                if (sized)
+                if (Sized)
                 {
                     child.SizeDelta = child.SizeDelta with { Y = Size };
                     d.SizeY = Size;
                     d.HasSizeY = true;
                 }
 
-                if (placed)
+                if (Placed)
                 {
                     child.AnchoredPosition = child.AnchoredPosition with { Y = Anchored };
                     d.PosY = Anchored;

@@ -28,8 +28,10 @@ public static class LayoutRebuilder
         for (var node = rect.Node; node != null; node = node.Parent)
         {
             bool any = false;
-            foreach (var component in node.Components)
+            var components = node.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var component = components[k];
                 if (component is IDrivenLayout driven)
                 {
                     driven.Dirty = true;
@@ -60,8 +62,10 @@ public static class LayoutRebuilder
         }
 
         bool takesPart = false;
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component.IsActiveAndEnabled && component is ILayoutElement or ILayoutGroup)
             {
                 takesPart = true;
@@ -80,7 +84,6 @@ public static class LayoutRebuilder
             Calculate(children[i], horizontal);
         }
 
-        var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is ILayoutElement element && components[i].IsActiveAndEnabled)

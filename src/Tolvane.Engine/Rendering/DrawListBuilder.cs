@@ -186,6 +186,7 @@ internal sealed class DrawListBuilder
         item.Color = color.WithAlpha(alpha);
         item.Mesh = mesh;
         item.World = world;
+        item.WorldToScreen = _slot.WorldToScreen;
         item.ModelToScreen = toScreen;
         item.DepthRange = _slot.DepthRange;
         item.Bounds = bounds;
@@ -282,8 +283,10 @@ internal sealed class DrawListBuilder
 
     private static Graphic? ShapeGraphic(Node node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is Graphic graphic and not Label && graphic.IsActiveAndEnabled)
             {
                 return graphic;

@@ -355,8 +355,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
 
     private static void EnsureLayout(RectTransform content)
     {
-        foreach (var component in content.Node.Components)
+        var components = content.Node.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is ILayoutController && component.IsActiveAndEnabled)
             {
                 LayoutRebuilder.Rebuild(content.Node, force: false);

@@ -17,14 +17,41 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     private float _value;
     private float _minValue;
     private float _maxValue = 1f;
+    private RectTransform? _fillRect;
+    private RectTransform? _handleRect;
+    private SliderDirection _direction;
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
-    public RectTransform? FillRect { get; set; }
+    public RectTransform? FillRect
+    {
+        get => _fillRect;
+        set
+        {
+            _fillRect = value;
+            UpdateVisuals();
+        }
+    }
 
-    public RectTransform? HandleRect { get; set; }
+    public RectTransform? HandleRect
+    {
+        get => _handleRect;
+        set
+        {
+            _handleRect = value;
+            UpdateVisuals();
+        }
+    }
 
-    public SliderDirection Direction { get; set; }
+    public SliderDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            UpdateVisuals();
+        }
+    }
 
     public float MinValue
     {

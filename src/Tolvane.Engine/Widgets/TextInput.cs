@@ -16,6 +16,7 @@ public sealed class TextInput : Selectable, IPointerClickHandler, ITextInputHand
     private string _text = "";
     private int _characterLimit;
     private Label? _label;
+    private Graphic? _placeholder;
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
@@ -31,7 +32,15 @@ public sealed class TextInput : Selectable, IPointerClickHandler, ITextInputHand
         }
     }
 
-    public Graphic? Placeholder { get; set; }
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            Refresh();
+        }
+    }
 
     public int CharacterLimit
     {
@@ -154,9 +163,9 @@ public sealed class TextInput : Selectable, IPointerClickHandler, ITextInputHand
             _label.Text = _text;
         }
 
-        if (Placeholder != null && !Placeholder.IsDestroyed)
+        if (_placeholder != null && !_placeholder.IsDestroyed)
         {
-            Placeholder.Enabled = _text.Length == 0;
+            _placeholder.Enabled = _text.Length == 0;
         }
     }
 }

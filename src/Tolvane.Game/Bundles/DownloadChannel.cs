@@ -52,7 +52,16 @@ public sealed class DownloadChannel
             return;
         }
 
-        Manager.Download(entry, high, ABManager.GetDownloadUrl(bundleId, entry), onSuccess, onFail, onProgress);
+        string url = ABManager.GetDownloadUrl(bundleId, entry);
+        if (!BundleIdRule.IsWebAddress(url))
+        {
+            // The head address comes from the list; anything but http or https is never requested.
+            DebugTool.LogErrorFormat(LogTag.Bundles, "download refused address:{0} bundleId:{1}", url, bundleId);
+            onFail?.Invoke(bundleId);
+            return;
+        }
+
+        Manager.Download(entry, high, url, onSuccess, onFail, onProgress);
     }
 
     public void CancelDownload(string? bundleId)

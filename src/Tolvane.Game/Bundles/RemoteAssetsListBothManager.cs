@@ -63,7 +63,7 @@ public sealed class RemoteAssetsListBothManager : Component
         _entries.Clear();
         try
         {
-            List = RemoteAssetsListManager.ParseList(text);
+            List = RemoteAssetsListFile.ParseList(text);
         }
         catch (JsonException e)
         {

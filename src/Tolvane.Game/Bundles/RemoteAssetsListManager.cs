@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Json;
@@ -117,77 +116,6 @@ public sealed class RemoteAssetsListManager : Component
         ABExtraDownloadManager.Init();
     }
 
-    /// <summary>
-    /// Reads a list text; entries that are missing or whose id breaks the bundle-id rule are dropped with a
-    /// log line, so they never reach a path. None for the text "null"; unreadable text raises.
-    /// </summary>
-    public static AssetBundleManifest? ParseList(string text)
-    {
-        if (EngineJson.FromJson(text, typeof(AssetBundleManifest)) is not AssetBundleManifest list)
-        {
-            return null;
-        }
-
-        list.bundleList ??= new List<InfoBundle>();
-        list.bundleList.RemoveAll(entry =>
-        {
-            if (entry != null && BundleIdRule.IsValidId(entry.key))
-            {
-                return false;
-            }
-
-            DebugTool.LogErrorFormat(LogTag.Bundles, "refused bundleId:{0} in the remote asset list", entry?.key);
-            return true;
-        });
-        list.headUrl ??= string.Empty;
-        return list;
-    }
-
-    /// <summary>Whether the downloaded list named by the stored protocol is the one to read at start-up.</summary>
-    public static bool UsePersistentList()
-    {
-        int ver = AssetBundleSettings.Version;
-        int sver = AssetBundleSettings.Sub_Version;
-        if (StoredPrefsUtil.HasKey(ProtocolKey))
-        {
-            try
-            {
-                var stored = JsonUtil.FromJson<RemoteAssetsListResponseData>(StoredPrefsUtil.GetString(ProtocolKey, string.Empty));
-                ver = stored.ver;
-                sver = stored.sver;
-            }
-            catch (JsonException)
-            {
-                StoredPrefsUtil.DeleteKey(ProtocolKey);
-            }
-        }
-
-        if (ver < AssetBundleSettings.Version)
-        {
-            return false;
-        }
-
-        if (ver > AssetBundleSettings.Version)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "fetal error in RemoteManifest pkg_ver:{0}  pst_ver:{1}", AssetBundleSettings.Version, ver);
-            return false;
-        }
-
-        if (AssetBundleSettings.Sub_Version < sver)
-        {
-            string path = ABManager.GetPersistentPath(RemoteAssetsListPaths.ListBundleId);
-            if (File.Exists(path))
-            {
-                return true;
-            }
-
-            StoredPrefsUtil.DeleteKey(ProtocolKey);
-            DebugTool.LogErrorFormat(LogTag.Bundles, "Error in RemoteManifest not exist url:{0}", path);
-        }
-
-        return false;
-    }
-
     /// <summary>Starts an update cycle now (the periodic check calls it).</summary>
     public void RequestUpdate()
     {
@@ -228,63 +156,19 @@ public sealed class RemoteAssetsListManager : Component
 
     private void LoadCurrentList()
     {
-        string id = RemoteAssetsListPaths.ListBundleId;
-        bool persistent = UsePersistentList();
-        string path = persistent ? ABManager.GetPersistentPath(id) : ABManager.GetPackagePath(id);
-        var file = ABManager.LoadAssetFromFile(id, path, RemoteAssetsListPaths.ListAsset, BundleAssetType.Text, out var loader);
-        var list = Read(file);
+        var list = RemoteAssetsListFile.LoadAtStart(Context.App.PackagedDataPath);
         if (list == null)
         {
-            if (persistent)
-            {
-                StoredPrefsUtil.DeleteKey(ProtocolKey);
-                DebugTool.LogError(LogTag.Bundles, "error in Load Remote RemoteManifest textasset is null");
-            }
-            else
-            {
-                DebugTool.LogError(LogTag.Bundles, "error in Load Package RemoteManifest textasset is null");
-            }
-
-            string? text = BuiltInResources.InPackagedFolder(Context.App.PackagedDataPath)
-                .LoadText(RemoteAssetsListPaths.ResourcePath(RemoteAssetsListPaths.ListAsset));
-            list = text == null ? null : ReadText(text);
-            if (list == null)
-            {
-                DebugTool.LogError(LogTag.Bundles, "fetal error in Load Package RemoteManifest textasset is null");
-                loader.ReleaseManually();
-                return;
-            }
+            return;
         }
 
         Apply(list);
         _inited = true;
-        loader.ReleaseManually();
         if (!_listening)
         {
             _listening = true;
             GlobalEventManager.Instance.AddListener(GameEventType.OnGameInited, OnGameInited);
             GlobalEventManager.Instance.AddListener(GameEventType.OnEnterHomePage, OnEnterHomePage);
-        }
-    }
-
-    private static AssetBundleManifest? Read(BundleAsset? file) =>
-        file == null || file.Data.Length == 0 ? null : ReadText(Encoding.UTF8.GetString(file.Data));
-
-    private static AssetBundleManifest? ReadText(string text)
-    {
-        if (text.Length == 0)
-        {
-            return null;
-        }
-
-        try
-        {
-            return ParseList(text);
-        }
-        catch (JsonException e)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "RemoteManifest parse error e:{0}", e.Message);
-            return null;
         }
     }
 
@@ -473,7 +357,7 @@ public sealed class RemoteAssetsListManager : Component
         AssetBundleManifest? list;
         try
         {
-            list = ParseList(text);
+            list = RemoteAssetsListFile.ParseList(text);
         }
         catch (JsonException)
         {
@@ -495,14 +379,14 @@ public sealed class RemoteAssetsListManager : Component
         if (list.ver != ver)
         {
             DebugTool.LogErrorFormat(LogTag.Bundles, "serious error! TryUpdateManifest: remote_ver:{0}  local_ver:{1}", list.ver, ver);
-            DropPersistentList();
+            RemoteAssetsListFile.DropPersistentList();
             return false;
         }
 
         var current = _list!;
         if (AssetBundleSettings.IsTestServer)
         {
-            CheckAgainstCurrent(list, current);
+            RemoteAssetsListFile.CheckAgainstCurrent(list, current);
         }
 
         if (list.bundleList.Count < current.bundleList.Count)
@@ -513,43 +397,6 @@ public sealed class RemoteAssetsListManager : Component
 
         Apply(list);
         return SavePersistentRemoteAssetsListVersion();
-    }
-
-    /// <summary>Test-server check: every kept bundle keeps its major version and none disappears. It only logs.</summary>
-    private void CheckAgainstCurrent(AssetBundleManifest list, AssetBundleManifest current)
-    {
-        int matched = 0;
-        foreach (var entry in list.bundleList)
-        {
-            if (_entries.TryGetValue(entry.key, out var old))
-            {
-                matched++;
-                if (old.ver != entry.ver)
-                {
-                    DebugTool.LogErrorFormat(LogTag.Bundles, "fetal error! RemoteManifestCheck bundleId:{0} ver not the same", entry.key);
-                }
-            }
-        }
-
-        if (matched < current.bundleList.Count)
-        {
-            DebugTool.LogError(LogTag.Bundles, "fetal error! RemoteManifestCheck new Manifest dont contains all bundle in old Manifest");
-        }
-    }
-
-    private void DropPersistentList()
-    {
-        string path = ABManager.GetPersistentPath(RemoteAssetsListPaths.ListBundleId);
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DebugTool.LogError(LogTag.Bundles, "TryDelete:" + e.Message);
-        }
-
-        StoredPrefsUtil.DeleteKey(ProtocolKey);
     }
 
     private bool SavePersistentRemoteAssetsListVersion()

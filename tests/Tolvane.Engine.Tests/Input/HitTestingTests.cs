@@ -102,4 +102,25 @@ public class HitTestingTests
         Assert.Equal(x, centre.X, 3);
         Assert.Equal(y, centre.Y, 3);
     }
+
+    [Fact]
+    public void AnOverlayCanvasWithoutAScalerCoversTheScreenInPixels()
+    {
+        using var ui = new UiScene(720, 1280);
+        UiScene.Image("Back", ui.Root, 0, 0, 1080, 1920);
+        var overlay = new Engine.Scene.Node("InputBlocker", rect: true);
+        overlay.AddComponent<Canvas>().SortingOrder = 30000;
+        overlay.AddComponent<CanvasRaycaster>();
+        var blocker = new Engine.Scene.Node("Blocker", overlay, rect: true);
+        blocker.Rect!.AnchorMin = System.Numerics.Vector2.Zero;
+        blocker.Rect.AnchorMax = System.Numerics.Vector2.One;
+        blocker.Rect.SizeDelta = System.Numerics.Vector2.Zero;
+        blocker.AddComponent<Image>().Color = Color.Clear;
+
+        Assert.Equal("Blocker", ui.HitAt(1, 1)?.Name);
+        Assert.Equal("Blocker", ui.HitAt(719, 1279)?.Name);
+        ui.Host.Platform.Screen = ui.Host.Platform.Screen with { Width = 1440, Height = 2560 };
+        ui.Host.Step();
+        Assert.Equal("Blocker", ui.HitAt(1430, 2550)?.Name);
+    }
 }

@@ -75,6 +75,6 @@ public class RemoteSetBuildTests
     private static AssetBundleManifest ReadList(string file, string asset)
     {
         using var bundle = BundleFile.Open(file, BundleHeader.Size)!;
-        return RemoteAssetsListManager.ParseList(System.Text.Encoding.UTF8.GetString(bundle.LoadAsset(asset, BundleAssetType.Text)!.Data))!;
+        return RemoteAssetsListFile.ParseList(System.Text.Encoding.UTF8.GetString(bundle.LoadAsset(asset, BundleAssetType.Text)!.Data))!;
     }
 }

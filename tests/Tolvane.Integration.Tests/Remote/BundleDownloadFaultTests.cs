@@ -11,7 +11,6 @@ namespace Tolvane.Integration.Tests.Remote;
 /// can fail leaves the old file and its cache entry as they were, and the retries of the queue fetch the new
 /// file once the server is well again.
 /// </summary>
-[Collection(RemoteCollection.Name)]
 public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixture>
 {
     private const string Id = "listpathbg/bg9";

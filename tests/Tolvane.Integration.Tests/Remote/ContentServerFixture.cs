@@ -30,9 +30,20 @@ public sealed class ContentServerFixture : IAsyncLifetime
         });
     }
 
-    /// <summary>Publishes a list of sub-version <paramref name="sver"/> with these bundles, as "/zov/lead" will announce it.</summary>
-    public void Publish(int sver, params RemoteBundle[] bundles) =>
-        RemoteSet.WriteServerFiles(ContentFolder, RemoteWorld.Version, sver, HeadUrl, testServer: true, bundles);
+    /// <summary>
+    /// Publishes a list of sub-version <paramref name="sver"/> with these bundles, as "/zov/lead" will announce it.
+    /// A bundle whose id could not name a file is listed but has no file.
+    /// </summary>
+    public void Publish(int sver, params RemoteBundle[] bundles)
+    {
+        foreach (var (relative, bytes) in RemoteSet.ServerFiles(RemoteWorld.Version, sver, HeadUrl, testServer: true, bundles))
+        {
+            if (!relative.Contains("..", StringComparison.Ordinal) && !relative.Contains("//", StringComparison.Ordinal))
+            {
+                Tolvane.ContentBuilder.ContentPipeline.WriteIfChanged(Path.Combine(ContentFolder, relative), bytes);
+            }
+        }
+    }
 
     /// <summary>The address path of a bundle file as the game asks for it (fault switches are set by path).</summary>
     public static string PathOf(RemoteBundle bundle) =>

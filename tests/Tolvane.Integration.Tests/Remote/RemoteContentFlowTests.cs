@@ -7,7 +7,6 @@ using Tolvane.Game.Core;
 namespace Tolvane.Integration.Tests.Remote;
 
 /// <summary>The real content against the content server: a background that only the server has is fetched and shown.</summary>
-[Collection(RemoteCollection.Name)]
 public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
 {
     private const string Background = "listpathbg/bg2";
@@ -37,6 +36,14 @@ public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
             Assert.False(ABDownloadManager.ExistBundle(Background, false));
             Assert.NotNull(ABManager.LoadAsset("listpathbg/bg1", "bg1.png", BundleAssetType.Sprite));
             Assert.Null(ABManager.LoadAsset(Background, "bg2.png", BundleAssetType.Sprite));
+
+            // The shipped list of this build names no server, so nothing can be fetched yet.
+            using var log = Tolvane.Engine.Logging.Log.Capture();
+            string? refused = null;
+            ABDownloadManager.Download(Background, true, null, id => refused = id);
+            Assert.Equal(Background, refused);
+            Assert.True(log.Contains("download refused address:test/V1/" + Background));
+            Assert.False(ABDownloadManager.IsBusy);
             GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
         }
 

@@ -145,7 +145,7 @@ internal static class MainLevelCurve
         bool newest = IsIntroduction(level);
         return featured switch
         {
-            Mechanic.Mask => plan with { Mask = MaskFor(level, 2, newest) },
+            Mechanic.Mask => plan with { Mask = MaskFor(level, 2, newest, level) },
             Mechanic.Blanks => plan with { Blanks = BlanksFor(level, plan.Colors, Step(BlankSteps, level)) },
             Mechanic.Limit => plan with { ColorLimits = newest ? Step(LimitSteps, level) : 1 },
             _ => plan with { LockedBolts = newest ? Step(LockSteps, level) : 1 },
@@ -156,7 +156,7 @@ internal static class MainLevelCurve
     {
         if (level >= MaskSteps[0].From && LevelHash.Roll(LevelHash.Main, level, 3) < 0.6)
         {
-            plan = plan with { Mask = MaskFor(level, 4, false) };
+            plan = plan with { Mask = MaskFor(level, 4, false, level) };
         }
 
         if (level >= BlankSteps[0].From && LevelHash.Roll(LevelHash.Main, level, 5) < 0.4)
@@ -199,7 +199,7 @@ internal static class MainLevelCurve
         var settled = Available(level, SettleLevels);
         if (settled.Contains(Mechanic.Mask) && LevelHash.Roll(LevelHash.Main, level, 10) < 0.3 * density)
         {
-            plan = plan with { Mask = MaskFor(level, 11, false) };
+            plan = plan with { Mask = MaskFor(level, 11, false, level - SettleLevels) };
         }
 
         if (settled.Contains(Mechanic.Blanks) && LevelHash.Roll(LevelHash.Main, level, 12) < 0.25 * density)
@@ -253,11 +253,11 @@ internal static class MainLevelCurve
     private static int Step((int From, int Count)[] steps, int level) =>
         steps.LastOrDefault(s => level >= s.From).Count;
 
-    /// <summary>A mask among those available; the level that introduces a mask shows that mask.</summary>
-    private static int MaskFor(int level, int question, bool newest)
+    /// <summary>A mask among those shown by <paramref name="shownBy"/>; the level that introduces a mask shows that mask.</summary>
+    private static int MaskFor(int level, int question, bool newest, int shownBy)
     {
         var step = MaskSteps.Last(s => level >= s.From);
-        int[] pool = newest && step.From == level ? step.Masks : MaskSteps.Where(s => level >= s.From).SelectMany(s => s.Masks).ToArray();
+        int[] pool = newest && step.From == level ? step.Masks : MaskSteps.Where(s => shownBy >= s.From).SelectMany(s => s.Masks).ToArray();
         return pool[LevelHash.Pick(LevelHash.Main, level, question, pool.Length)];
     }
 

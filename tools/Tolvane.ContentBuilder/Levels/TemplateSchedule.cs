@@ -1,4 +1,5 @@
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Levels;
 
 namespace Tolvane.ContentBuilder.Levels;
 
@@ -16,6 +17,20 @@ internal static class TemplateSchedule
     public const int SpecialMaskFrom = 31;
     public const int SpecialDeepMaskFrom = 151;
     public const int ChallengeMaskFrom = 8;
+
+    // Each level's rank, made once for the whole table: a level that drew its predecessor's rank takes the next one.
+    private static readonly Lazy<int[]> SpecialPicks = new(() =>
+    {
+        var picks = new int[NutLevelsConfigManager.SpecialLevelCount + 1];
+        for (int level = 1; level < picks.Length; level++)
+        {
+            int pool = SpecialPool(level);
+            int pick = LevelHash.Pick(LevelHash.Special, level, 1, pool);
+            picks[level] = level > 1 && pick == picks[level - 1] ? (pick + 1) % pool : pick;
+        }
+
+        return picks;
+    });
 
     /// <summary>Every template that names its bolts, smallest first.</summary>
     public static IReadOnlyList<GamePlayType> BySize { get; } = Enum.GetValues<GamePlayType>()
@@ -71,18 +86,4 @@ internal static class TemplateSchedule
         var type = stage >= 2 ? BySize[(rank + stage - 1) % BySize.Count] : plan.Type;
         return new TemplatePlan(type, 0);
     }
-
-    // Each level's rank, made once for the whole table: a level that drew its predecessor's rank takes the next one.
-    private static readonly Lazy<int[]> SpecialPicks = new(() =>
-    {
-        var picks = new int[Tolvane.Game.Puzzle.Levels.NutLevelsConfigManager.SpecialLevelCount + 1];
-        for (int level = 1; level < picks.Length; level++)
-        {
-            int pool = SpecialPool(level);
-            int pick = LevelHash.Pick(LevelHash.Special, level, 1, pool);
-            picks[level] = level > 1 && pick == picks[level - 1] ? (pick + 1) % pool : pick;
-        }
-
-        return picks;
-    });
 }
