@@ -40,55 +40,14 @@ public sealed class PackagedContentTests : IDisposable
     [MemberData(nameof(Keys))]
     public void EveryFixedKeyLoadsAsItsTypeAndTemplatesInstantiate(string field)
     {
-        var key = (AssetKey)typeof(ABConst).GetField(field)!.GetValue(null)!;
+        var key = FixedAssets.Named(field);
         using var log = Log.Capture();
 
-        Func<object?> load = Path.GetExtension(key.assetName) switch
-        {
-            ".png" => () => ABManager.LoadAsset<Sprite>(key),
-            ".wav" or ".ogg" => () => ABManager.LoadAsset<AudioClip>(key),
-            ".json" => () => ABManager.LoadAsset<TextAsset>(key),
-            _ when key == ABConst.RichTextSettings => () => ABManager.LoadAsset<DataAsset>(key),
-            _ => () => ABManager.LoadAsset<ViewTemplate>(key),
-        };
-        object? loaded = load();
+        var loaded = FixedAssets.Load(key);
+        FixedAssets.Use(key, loaded);
 
         Assert.True(ABManager.IsLocalBundle(key.bundleId));
-        switch (loaded)
-        {
-            case Sprite sprite:
-                Assert.True(sprite.Size.X > 0 && sprite.Size.Y > 0);
-                break;
-            case AudioClip clip:
-                Assert.True(clip.Length > 0f);
-                break;
-            case TextAsset text:
-                JsonDocument.Parse(text.Text).Dispose();
-                break;
-            case DataAsset data:
-                JsonDocument.Parse(data.Json).Dispose();
-                break;
-            case ViewTemplate template:
-                var view = template.Instantiate(null, ABManager.GetAssetResolver(key.bundleId));
-                Assert.Equal(key.assetName, view.Name);
-
-                // Every clip a player holds binds all of its tracks (a track left out logs a warning).
-                foreach (var player in view.GetComponentsInChildren<Tolvane.Engine.Animation.AnimationPlayer>())
-                {
-                    foreach (var clip in player.Clips)
-                    {
-                        Assert.True(player.Sample(clip.Name, clip.Length));
-                    }
-                }
-
-                view.Destroy();
-                break;
-            default:
-                Assert.Fail(key + " did not load: " + string.Join(" | ", log.Lines.Select(l => l.Message)));
-                break;
-        }
-
-        Assert.Same(loaded, load());
+        Assert.Same(loaded, FixedAssets.Load(key));
         Assert.DoesNotContain(log.Lines, l => l.Type != LogType.Log);
     }
 
