@@ -17,7 +17,12 @@ public static class ContactSheet
     public static void Write(string outDir, string sheetFile)
     {
         var items = new List<(string Label, Action<SKCanvas, SKRect> Draw)>();
-        foreach (string file in Directory.EnumerateFiles(outDir, "*.ab", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        // The content server's folder holds copies of the remote bundles; each picture is drawn once, from its build.
+        string published = Path.Combine(outDir, Remote.RemoteSet.ServerFolder) + Path.DirectorySeparatorChar;
+        string staged = Path.Combine(published, "bundles") + Path.DirectorySeparatorChar;
+        foreach (string file in Directory.EnumerateFiles(outDir, "*.ab", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Where(f => !f.StartsWith(published, StringComparison.Ordinal) || f.StartsWith(staged, StringComparison.Ordinal))
+            .Where(f => !File.Exists(Path.Combine(staged, Path.GetRelativePath(Path.Combine(outDir, "assetbundleremote"), f)))))
         {
             using var bundle = BundleFile.Open(file, BundleHeader.Size);
             if (bundle == null)

@@ -36,7 +36,7 @@ public static class ContentPipeline
     public const string RemoteListBothBundle = "remoteassetslist_android_both";
 
     /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
-    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder };
+    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
 
     public static BuildReport Build(BuildRequest request)
     {
@@ -47,7 +47,9 @@ public static class ContentPipeline
             throw new ContentBuildException(contentDir, "content folder not found");
         }
 
-        var settings = ContentSettings.Load(request.SettingsFile ?? Path.Combine(contentDir, SettingsFile));
+        string settingsFile = request.SettingsFile ?? Path.Combine(contentDir, SettingsFile);
+        var settings = ContentSettings.Load(settingsFile);
+        var shipped = Remote.RemoteAssetsSettings.LoadShipped(settingsFile);
         string paletteFile = Path.Combine(contentDir, PaletteFile);
         var palette = Palette.Load(paletteFile);
         var sources = ContentSource.Discover(contentDir, NotBundles);
@@ -58,6 +60,21 @@ public static class ContentPipeline
                 throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made from the build settings; remove the folder");
             }
         }
+
+        foreach (string reserved in Levels.LevelBundles.Ids)
+        {
+            if (sources.Any(s => s.Id == reserved))
+            {
+                throw new ContentBuildException(Path.Combine(contentDir, reserved), "this bundle is made by the level generator; remove the folder");
+            }
+        }
+
+        var levels = Levels.LevelBundles.Find(contentDir, settings);
+        IReadOnlyList<string> levelIds = levels != null ? Levels.LevelBundles.Ids : [];
+
+        // Templates and clips are checked against the whole content at every build, so removing an asset
+        // that an unchanged template names still fails the build.
+        TemplateCheck.Run(sources);
 
         Directory.CreateDirectory(outDir);
         var old = BuildStamp.Load(outDir);
@@ -82,27 +99,41 @@ public static class ContentPipeline
 
         foreach (var source in sources)
         {
-            Output(ABRouting.RelativePath(source.Id), HashOf(salt, source), () => BuildBundle(source, palette));
+            // Remote bundles are built aside first: the lists need their check codes.
+            string relative = ABRouting.IsLocal(source.Id) ? ABRouting.RelativePath(source.Id) : Remote.RemoteSet.StagingPath(source.Id);
+            Output(relative, HashOf(salt, source), () => BuildBundle(source, palette));
         }
 
-        // The shipped remote asset lists: empty until remote bundles are published, at this build's versions.
-        string list = RemoteList(settings);
-        foreach (var (id, asset) in new[] { (RemoteListBundle, "RemoteAssetsList.json"), (RemoteListBothBundle, "RemoteAssetsListBoth.json") })
+        // The level tables: generated and proven only when their inputs changed.
+        foreach (string id in levelIds)
         {
-            Output(ABRouting.RelativePath(id), Hex(SHA256.HashData(Encoding.UTF8.GetBytes(salt + id + list))),
-                () => BundleWriter.WriteBundle(id, Array.Empty<string>(), [(asset, BundleAssetType.Text, Encoding.UTF8.GetBytes(list))]));
+            Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
+        }
+
+        var remote = RemoteBundles(outDir, settingsFile, sources, shipped, settings);
+        var published = Remote.RemoteSet.PackagedFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, remote, out string list, out string bothList)
+            .Concat(Remote.RemoteSet.ServerFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, settings.TestServer, remote)
+                .Select(f => (Remote.RemoteSet.ServerFolder + "/" + f.Relative, f.Bytes)));
+        foreach (var (relative, bytes) in published)
+        {
+            Output(relative, Hex(SHA256.HashData(bytes)), () => bytes);
         }
 
         var dependencies = sources.ToDictionary(s => ABRouting.RelativePath(s.Id),
             s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
         dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
         dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
+        foreach (string id in levelIds)
+        {
+            dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
+        }
+
         byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
         Output(BundleDependencyManifest.FileName, Hex(SHA256.HashData(manifest)),
             () => BundleWriter.WriteArchive(BundleDependencyManifest.FileName, Array.Empty<string>(),
                 [(BundleDependencyManifest.FileName, BundleAssetType.Data, manifest)]));
 
-        foreach (var (relative, bytes) in Resources(contentDir, settings, list))
+        foreach (var (relative, bytes) in Resources(contentDir, settings, list, bothList))
         {
             Output(relative, Hex(SHA256.HashData(bytes)), () => bytes);
         }
@@ -148,7 +179,7 @@ public static class ContentPipeline
         return BundleWriter.WriteBundle(source.Id, source.Dependencies, assets);
     }
 
-    private static IEnumerable<(string Relative, byte[] Bytes)> Resources(string contentDir, ContentSettings settings, string remoteList)
+    private static IEnumerable<(string Relative, byte[] Bytes)> Resources(string contentDir, ContentSettings settings, string remoteList, string bothList)
     {
         string root = BuiltInResources.FolderName + "/";
         var resources = new List<(string, byte[])>
@@ -168,7 +199,7 @@ public static class ContentPipeline
                 w.WriteString("remote_root_url", settings.RemoteRootUrl);
             })),
             (root + "assetbundleremote/RemoteAssetsList.json", Encoding.UTF8.GetBytes(remoteList)),
-            (root + "assetbundleremote/RemoteAssetsListBoth.json", Encoding.UTF8.GetBytes(remoteList)),
+            (root + "assetbundleremote/RemoteAssetsListBoth.json", Encoding.UTF8.GetBytes(bothList)),
         };
 
         string folder = Path.Combine(contentDir, ResourceSourceFolder);
@@ -209,14 +240,20 @@ public static class ContentPipeline
         return resources;
     }
 
-    private static string RemoteList(ContentSettings settings) => Encoding.UTF8.GetString(Json(w =>
+    /// <summary>The remote bundles of this build, read back from where they were built, at this build's versions.</summary>
+    private static List<Remote.RemoteBundle> RemoteBundles(string outDir, string settingsFile, IReadOnlyList<ContentSource> sources,
+        IReadOnlySet<string> shipped, ContentSettings settings)
     {
-        w.WriteNumber("ver", settings.Version);
-        w.WriteNumber("sver", settings.SubVersion);
-        w.WriteString("headUrl", settings.RemoteHeadUrl);
-        w.WriteStartArray("bundleList");
-        w.WriteEndArray();
-    }));
+        var remote = sources.Where(s => !ABRouting.IsLocal(s.Id)).ToList();
+        string? unknown = shipped.FirstOrDefault(id => remote.All(s => s.Id != id));
+        if (unknown != null)
+        {
+            throw new ContentBuildException(settingsFile, "remoteAssets.shipped names \"" + unknown + "\", which is no remote bundle");
+        }
+
+        return remote.Select(s => new Remote.RemoteBundle(s.Id, File.ReadAllBytes(Path.Combine(outDir, Remote.RemoteSet.StagingPath(s.Id))),
+            settings.Version, settings.SubVersion, shipped.Contains(s.Id))).ToList();
+    }
 
     private static byte[] Json(Action<Utf8JsonWriter> members)
     {

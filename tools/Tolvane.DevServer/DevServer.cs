@@ -57,5 +57,6 @@ public static class DevServer
     {
         TimeEndpoints.Map(app);
         ReportEndpoints.Map(app);
+        Content.ContentEndpoints.Map(app);
     }
 }

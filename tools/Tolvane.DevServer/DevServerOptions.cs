@@ -25,6 +25,9 @@ public sealed class DevServerOptions
     /// <summary>Clock of "/zov/present"; tests hand in a fixed one.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>Folder of remote bundles and published asset lists served at "/content/" and "/zov/lead"; none serves nothing.</summary>
+    public string? ContentFolder { get; set; }
+
     /// <summary>Largest request body read, in bytes; a larger one is refused with 413.</summary>
     public long MaxBodyBytes { get; set; } = 1 << 20;
 }

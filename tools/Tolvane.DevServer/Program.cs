@@ -5,7 +5,7 @@ namespace Tolvane.DevServer;
 
 /// <summary>
 /// Command line: reads the shared keys from a settings file (--settings FILE, the game's settings.json form),
-/// then TOLVANE_* environment variables, then --ApiKey=… style switches; --Port and --DatabasePath too.
+/// then TOLVANE_* environment variables, then --ApiKey=… style switches; --Port, --DatabasePath and --ContentFolder too.
 /// </summary>
 public static class Program
 {
@@ -30,6 +30,7 @@ public static class Program
             PackageId = config["PackageId"] ?? string.Empty,
             DatabasePath = config["DatabasePath"] ?? "devserver.sqlite",
             Port = int.TryParse(config["Port"], out int port) ? port : 0,
+            ContentFolder = config["ContentFolder"],
         };
 
         await using var server = await DevServer.StartAsync(options, LogLevel.Information);

@@ -10,7 +10,7 @@ namespace Tolvane.Engine.Animation;
 /// (now − start) × speed is written in the animation phase of every frame. Play writes the first pose
 /// at once. A clip that does not loop writes its end pose and then stops playing, leaving that pose
 /// in place; a looping one plays until stopped. Stopping, disabling or deactivating the player
-/// leaves the pose where it is. With <see cref="PlayAutomatically"/> the default clip plays each time
+/// leaves the pose where it is. With <see cref="PlayOnEnable"/> the default clip plays each time
 /// the player is enabled.
 /// </summary>
 public sealed class AnimationPlayer : Component
@@ -25,7 +25,7 @@ public sealed class AnimationPlayer : Component
     /// <summary>The default clip, played by <see cref="Play(float)"/>; it need not be among the named clips.</summary>
     public AnimationClip? Clip { get; set; }
 
-    public bool PlayAutomatically { get; set; } = true;
+    public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>The named clips in the order added; setting replaces them, each under its own name.</summary>
     public IReadOnlyList<AnimationClip> Clips
@@ -124,7 +124,7 @@ public sealed class AnimationPlayer : Component
 
     protected override void OnEnable()
     {
-        if (PlayAutomatically && Clip != null)
+        if (PlayOnEnable && Clip != null)
         {
             Start(Clip, 1f);
         }

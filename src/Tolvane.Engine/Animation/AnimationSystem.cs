@@ -17,7 +17,10 @@ internal sealed class AnimationSystem : IFrameSystem
         _context = context;
     }
 
-    public static AnimationSystem For(EngineContext context) => context.GetOrAdd(() =>
+    public static AnimationSystem For(EngineContext context) =>
+        context.TryGet(out AnimationSystem existing) ? existing : Create(context);
+
+    private static AnimationSystem Create(EngineContext context) => context.GetOrAdd(() =>
     {
         var system = new AnimationSystem(context);
         context.Systems.Register(FramePhase.Animation, system);

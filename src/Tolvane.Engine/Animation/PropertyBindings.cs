@@ -1,15 +1,17 @@
 using System.Numerics;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Scene;
 
 namespace Tolvane.Engine.Animation;
 
 /// <summary>
-/// The properties clips can animate, by target name and property name. The node-level ones come
-/// built in (target ""): "active", "localPosition", "localScale", "localEulerAngles" and, on UI
-/// nodes, "anchoredPosition". Component types add theirs under their own target name ("Image",
-/// "color"), so clips reach components this layer does not know. Each engine context has one
-/// (<see cref="For"/>); main thread only.
+/// The properties clips can animate, by target name and property name. Built in: on the node
+/// (target ""), "active", "localPosition", "localScale", "localEulerAngles" and, on UI nodes,
+/// "anchoredPosition"; "color" and "alpha" of "Image", "RawImage" and "Label", "sprite" of "Image",
+/// and "alpha" of "CanvasGroup". Other component types add theirs under their own target name, so
+/// clips reach components this layer does not know. Each engine context has one (<see cref="For"/>);
+/// main thread only.
 /// </summary>
 public sealed class PropertyBindings
 {
@@ -17,6 +19,12 @@ public sealed class PropertyBindings
     public const string NodeTarget = "";
 
     private readonly Dictionary<(string Target, string Name), AnimatedProperty> _properties = new();
+
+    private static void AddGraphic<T>(PropertyBindings bindings, string target) where T : Graphic
+    {
+        bindings.AddColor<T>(target, "color", g => g.Color.ToVector4(), (g, v) => g.Color = new Color(v.X, v.Y, v.Z, v.W));
+        bindings.AddFloat<T>(target, "alpha", g => g.Alpha, (g, v) => g.Alpha = v);
+    }
 
     /// <summary>The bindings of <paramref name="context"/>, made with the built-in ones on first use.</summary>
     public static PropertyBindings For(EngineContext context)
@@ -34,6 +42,11 @@ public sealed class PropertyBindings
         bindings.AddVector3<Transform>(NodeTarget, "localScale", t => t.LocalScale, (t, v) => t.LocalScale = v);
         bindings.AddVector3<Transform>(NodeTarget, "localEulerAngles", t => t.LocalEulerAngles, (t, v) => t.LocalEulerAngles = v);
         bindings.AddVector2<RectTransform>(NodeTarget, "anchoredPosition", r => r.AnchoredPosition, (r, v) => r.AnchoredPosition = v);
+        AddGraphic<Image>(bindings, "Image");
+        AddGraphic<RawImage>(bindings, "RawImage");
+        AddGraphic<Label>(bindings, "Label");
+        bindings.AddObject<Image, Sprite>("Image", "sprite", (i, v) => i.Sprite = v);
+        bindings.AddFloat<CanvasGroup>("CanvasGroup", "alpha", g => g.Alpha, (g, v) => g.Alpha = v);
         return bindings;
     }
 

@@ -24,6 +24,8 @@ public sealed class AudioSystem
     public static AudioSystem For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.GetOrAdd(() => new AudioSystem(context));
+        return context.TryGet(out AudioSystem existing) ? existing : Create(context);
     }
+
+    private static AudioSystem Create(EngineContext context) => context.GetOrAdd(() => new AudioSystem(context));
 }

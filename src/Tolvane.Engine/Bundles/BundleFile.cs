@@ -7,12 +7,16 @@ namespace Tolvane.Engine.Bundles;
 /// An open bundle: a zip archive with a <see cref="BundleManifest"/> and the stored bytes of its assets.
 /// Opening never throws for a bad file: a missing file, a bad header or a broken archive gives null and
 /// one error line naming the file. The whole file is read at open, so no handle stays open afterwards.
-/// Main thread only once opened.
+/// Assets come out as stored bytes (<see cref="LoadAsset"/>) or as decoded objects
+/// (<see cref="LoadObject{T}"/>), each decoded once while the bundle is open and owned by it until
+/// <see cref="Unload"/>. Main thread only once opened.
 /// </summary>
 public sealed class BundleFile : IDisposable
 {
     private readonly ZipArchive _archive;
     private readonly Dictionary<string, BundleManifestEntry> _assets;
+    private readonly Dictionary<(string Name, Type Type), object> _objects = new();
+    private readonly List<IDisposable> _owned = new();
     private bool _closed;
 
     private BundleFile(string source, ZipArchive archive, BundleManifest manifest)
@@ -94,6 +98,9 @@ public sealed class BundleFile : IDisposable
 
     public bool Contains(string name) => !_closed && _assets.ContainsKey(name);
 
+    /// <summary>Whether the bundle is open and holds an asset of that name and kind.</summary>
+    public bool Contains(string name, BundleAssetType type) => !_closed && _assets.TryGetValue(name, out var entry) && entry.Type == type;
+
     /// <summary>The named asset of that kind, or null with a warning when the bundle has no such asset.</summary>
     public BundleAsset? LoadAsset(string name, BundleAssetType type)
     {
@@ -120,14 +127,81 @@ public sealed class BundleFile : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// The named asset decoded as <typeparamref name="T"/> (one of <see cref="AssetDecoder.ObjectTypes"/>),
+    /// the same object every time while the bundle is open; null with a log line when the bundle has no
+    /// such asset of the matching kind or its data cannot be decoded.
+    /// </summary>
+    public T? LoadObject<T>(string name, AssetDecoder decoder) where T : class => (T?)LoadObject(name, typeof(T), decoder);
+
+    /// <inheritdoc cref="LoadObject{T}"/>
+    public object? LoadObject(string name, Type type, AssetDecoder decoder)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(decoder);
+        if (AssetDecoder.StoredTypeOf(type) is not { } stored)
+        {
+            Log.Error("bundle " + Source + ": asset \"" + name + "\" asked for as " + type.Name + ", which is no asset type");
+            return null;
+        }
+
+        if (!_closed && _objects.TryGetValue((name, type), out var loaded))
+        {
+            return loaded;
+        }
+
+        var asset = LoadAsset(name, stored);
+        if (asset == null)
+        {
+            return null;
+        }
+
+        object decoded;
+        try
+        {
+            decoded = decoder.Decode(this, asset, type, _owned.Add);
+        }
+        catch (Exception e) when (e is InvalidDataException or Templates.TemplateException or ArgumentException or FormatException)
+        {
+            // Bundles may be downloaded: bad data is a load failure, never a crash.
+            Log.Error("bundle " + Source + ": asset \"" + name + "\" cannot be read as " + type.Name + ": " + e.Message);
+            return null;
+        }
+
+        _objects[(name, type)] = decoded;
+        return decoded;
+    }
+
+    /// <summary>
+    /// Closes the bundle. With <paramref name="unloadAllLoadedObjects"/> the backend resources of the objects
+    /// decoded from it (textures) are released too, so those objects must no longer be drawn; without it
+    /// they stay usable and are left to their users.
+    /// </summary>
+    public void Unload(bool unloadAllLoadedObjects)
     {
         if (!_closed)
         {
             _closed = true;
             _archive.Dispose();
         }
+
+        _objects.Clear();
+        if (!unloadAllLoadedObjects)
+        {
+            _owned.Clear();
+            return;
+        }
+
+        foreach (var resource in _owned)
+        {
+            resource.Dispose();
+        }
+
+        _owned.Clear();
     }
+
+    /// <summary>Closes the bundle and releases everything decoded from it (<see cref="Unload"/> with true).</summary>
+    public void Dispose() => Unload(true);
 
     private static string? CheckFraming(byte[] bytes, long offset)
     {

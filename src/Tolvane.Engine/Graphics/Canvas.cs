@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
 
@@ -10,7 +11,9 @@ namespace Tolvane.Engine.Graphics;
 /// one with <see cref="OverrideSorting"/> is a slot of its own: it draws and is hit-tested at its own
 /// <see cref="SortingOrder"/>, and masks above it do not reach into it (canvas groups do). Slots of a
 /// surface draw in ascending sorting order, equal orders in tree order; nodes within a slot draw in tree
-/// order, a node before its children. A canvas whose camera is inactive draws nothing.
+/// order, a node before its children. A canvas whose camera is inactive draws nothing. A root canvas
+/// without an enabled <see cref="CanvasScaler"/> covers the screen at one canvas unit per pixel, set when
+/// enabled and again in every late update.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -66,7 +69,44 @@ public sealed class Canvas : Component
         return null;
     }
 
+    /// <summary>Distance in front of the camera at which a camera canvas without a scaler stands.</summary>
+    public float PlaneDistance { get; set; } = 100f;
+
     protected override void Awake() => UiRuntime.Of(Context);
+
+    protected override void OnEnable() => FitScreen();
+
+    protected override void LateUpdate() => FitScreen();
+
+    private void FitScreen()
+    {
+        var rect = Node.Rect;
+        if (rect == null || Node.GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } || !IsRootCanvas)
+        {
+            return;
+        }
+
+        var screen = Context.App.Screen;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(screen.Width, screen.Height);
+        var camera = Camera;
+        if (camera != null && !camera.IsDestroyed)
+        {
+            var view = camera.Transform;
+            float unitsPerPixel = screen.Height > 0 ? 2f * camera.OrthographicSize / screen.Height : 1f;
+            rect.LocalScale = new Vector3(unitsPerPixel);
+            rect.Rotation = view.Rotation;
+            rect.Position = view.Position + view.Forward * PlaneDistance;
+        }
+        else
+        {
+            rect.LocalScale = Vector3.One;
+            rect.Rotation = Quaternion.Identity;
+            rect.Position = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
+        }
+    }
 
     private Canvas? FindParentCanvas() => Node.Parent == null ? null : Of(Node.Parent);
 }

@@ -29,8 +29,10 @@ public sealed class CanvasGroup : Component
         float alpha = 1f;
         for (var n = node; n != null; n = n.Parent)
         {
-            foreach (var component in n.Components)
+            var components = n.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var component = components[k];
                 if (component is CanvasGroup group && group.IsActiveAndEnabled)
                 {
                     alpha *= group._alpha;
@@ -51,8 +53,10 @@ public sealed class CanvasGroup : Component
     {
         for (var n = node; n != null; n = n.Parent)
         {
-            foreach (var component in n.Components)
+            var components = n.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var component = components[k];
                 if (component is CanvasGroup group && group.IsActiveAndEnabled && !allows(group))
                 {
                     return false;

@@ -7,6 +7,7 @@ namespace Tolvane.Engine.Graphics;
 /// A colour with straight (not premultiplied) alpha, each channel a float where 0..1 is the displayable
 /// range. Channels are not clamped, so tints and fades may overshoot; <see cref="ToColor32"/> clamps.
 /// </summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(ColorJsonConverter))]
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1f, 1f, 1f, 1f);

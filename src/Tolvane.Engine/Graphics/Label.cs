@@ -22,6 +22,7 @@ public sealed class Label : Graphic, ILayoutElement
     private MeasureCache _first;
     private MeasureCache _second;
     private (string Text, TextStyle Style, Vector2 Box, float Size) _fitted;
+    private bool _richText = true;
 
     public string Text
     {
@@ -134,8 +135,6 @@ public sealed class Label : Graphic, ILayoutElement
             return size;
         }
     }
-
-    private bool _richText = true;
 
     public void CalculateLayoutInputHorizontal()
     {

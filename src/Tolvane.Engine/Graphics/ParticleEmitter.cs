@@ -6,8 +6,9 @@ namespace Tolvane.Engine.Graphics;
 
 /// <summary>
 /// Emits square particles from the node's origin: <see cref="EmissionRate"/> per second and
-/// <see cref="Bursts"/> at set times of each <see cref="Duration"/>-long cycle (repeated while
-/// <see cref="Loop"/>). Each particle gets a lifetime, speed, size and colour at birth, leaves in a
+/// <see cref="Bursts"/> (in order of time) at set times of each <see cref="Duration"/>-long cycle (repeated
+/// while <see cref="Loop"/>): a burst at t goes off in the first frame whose cycle time has reached t, and a
+/// particle dies in the first frame its age has reached its lifetime. Each particle gets a lifetime, speed, size and colour at birth, leaves in a
 /// direction within <see cref="SpreadAngle"/> degrees of the node's up axis, falls with
 /// <see cref="Gravity"/>, and has its size and alpha scaled over its life. Positions are in the node's
 /// space, or (<see cref="WorldSpace"/>) in world space so that particles stay behind when the node moves.
@@ -259,7 +260,7 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
         while (true)
         {
             var bursts = Bursts;
-            while (_nextBurst < bursts.Count && bursts[_nextBurst].Time < Math.Min(_time, Duration))
+            while (_nextBurst < bursts.Count && bursts[_nextBurst].Time <= _time && bursts[_nextBurst].Time < Duration)
             {
                 for (int i = 0; i < bursts[_nextBurst].Count; i++)
                 {

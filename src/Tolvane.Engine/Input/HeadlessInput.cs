@@ -5,7 +5,7 @@ namespace Tolvane.Engine.Input;
 /// <summary>
 /// Pointers played back for tests. Every call is one frame's state, reported by one poll in the order
 /// the calls were made; once they are used up the last state stays (a released pointer is gone from it).
-/// Positions are screen pixels from the lower-left corner.
+/// Positions are screen pixels from the lower-left corner. The pointers are touches.
 /// </summary>
 public sealed class HeadlessInput : IInputSource
 {
@@ -16,13 +16,13 @@ public sealed class HeadlessInput : IInputSource
     /// <summary>Frames of state not yet reported.</summary>
     public int Pending => _steps.Count;
 
-    public void Press(Vector2 position, int id = 0) => Set(new PointerSample(id, position, true));
+    public void Press(Vector2 position, int id = 0) => Set(new PointerSample(id, position, true, IsTouch: true));
 
     /// <summary>Moves a pointer, keeping it pressed or not; a pointer not present appears there, not pressed.</summary>
     public void Move(Vector2 position, int id = 0)
     {
         int i = IndexOf(id);
-        Set(new PointerSample(id, position, i >= 0 && _current[i].IsDown));
+        Set(new PointerSample(id, position, i >= 0 && _current[i].IsDown, IsTouch: true));
     }
 
     /// <summary>The pointer comes up where it is (reported for one frame), then is gone.</summary>

@@ -10,7 +10,7 @@ namespace Tolvane.Engine.Input;
 /// enter and exit to every node that the pointer comes over or leaves; down to the nearest handler up from
 /// the hit (the press target; without one, the nearest click handler takes the press); up to the press
 /// target when the pointer comes up, then click when the nearest click handler under the pointer is the
-/// press target and no drag took the press over; begin drag once the pointer is <see cref="DragThreshold"/>
+/// press target and no drag on another handler took the press over; begin drag once the pointer is <see cref="DragThreshold"/>
 /// pixels from where it went down, then drag on every move and end drag when it comes up, all to the
 /// nearest drag handler up from where it went down. When a drag starts on a handler other than the press
 /// target, the press target gets up and no click follows. A pointer that disappears while down comes up
@@ -98,7 +98,7 @@ public sealed class InputSystem
             {
                 if (pointer.IsDown)
                 {
-                    Release(pointer);
+                    Release(pointer, cancelled: true);
                 }
 
                 ChangeHover(pointer, null);
@@ -158,7 +158,12 @@ public sealed class InputSystem
         else if (!sample.IsDown && pointer.IsDown)
         {
             ChangeHover(pointer, over);
-            Release(pointer);
+            Release(pointer, cancelled: false);
+            if (sample.IsTouch)
+            {
+                ChangeHover(pointer, null);
+            }
+
             return;
         }
 
@@ -191,13 +196,13 @@ public sealed class InputSystem
         }
     }
 
-    private void Release(PointerEventData pointer)
+    private void Release(PointerEventData pointer, bool cancelled)
     {
         PrimaryPointerUpThisFrame = true;
         var press = pointer.PointerPress;
         PointerEvents.Execute<IPointerUpHandler>(press, pointer, static (h, d) => h.OnPointerUp(d));
         var clickHandler = PointerEvents.FindHandler<IPointerClickHandler>(pointer.Hit?.Node);
-        if (press != null && press == clickHandler && pointer.EligibleForClick)
+        if (!cancelled && press != null && press == clickHandler && pointer.EligibleForClick)
         {
             PointerEvents.Execute<IPointerClickHandler>(press, pointer, static (h, d) => h.OnPointerClick(d));
         }

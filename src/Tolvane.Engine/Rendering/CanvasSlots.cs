@@ -48,8 +48,11 @@ internal sealed class CanvasSlots
             return false;
         }
 
-        foreach (var component in slot.Canvas.Node.Components)
+        var components = slot.Canvas.Node.Components;
+
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is CanvasRaycaster raycaster && raycaster.IsActiveAndEnabled)
             {
                 return true;
@@ -62,8 +65,10 @@ internal sealed class CanvasSlots
     /// <summary>The enabled canvas of a node, or null.</summary>
     public static Canvas? EnabledCanvas(Node node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is Canvas canvas && canvas.IsActiveAndEnabled)
             {
                 return canvas;

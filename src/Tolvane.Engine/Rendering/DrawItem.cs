@@ -76,7 +76,10 @@ public struct DrawItem
     /// <summary>Mesh: model space to world space (for lighting).</summary>
     public Matrix4x4 World;
 
-    /// <summary>Mesh: model space to surface pixels; z is the distance in front of the camera.</summary>
+    /// <summary>Mesh: world space to surface pixels (the view of the slot's camera); z is the distance in front of the camera.</summary>
+    public Matrix4x4 WorldToScreen;
+
+    /// <summary>Mesh: model space to surface pixels, <see cref="World"/> × <see cref="WorldToScreen"/>.</summary>
     public Matrix4x4 ModelToScreen;
 
     /// <summary>Mesh: the depths (distances in front of the camera) that map to the near and far ends of the depth buffer.</summary>

@@ -10,7 +10,10 @@ namespace Tolvane.Engine.Rendering;
 
 /// <summary>
 /// Builds a frame's draw list: the slots in drawing order, each walked depth first (a node's own drawing,
-/// then its children), with the clips, masks and group alphas met on the way.
+/// then its children), with the clips, masks and group alphas met on the way. Geometry and meshes that
+/// fall wholly outside their surface or their clip are left out; so is text whose box lies more than a
+/// surface's width or height beyond the surface (text may overflow its box, so nearer boxes stay).
+/// Views parked far off screen therefore draw nothing.
 /// </summary>
 internal sealed class DrawListBuilder
 {
@@ -130,6 +133,12 @@ internal sealed class DrawListBuilder
         var upperLeft = Project(new Vector2(r.X, r.YMax), toScreen);
         var xAxis = Project(new Vector2(r.X + 1f, r.YMax), toScreen) - upperLeft;
         var bounds = Bounds(r, toScreen);
+        var reach = new Rect(-_slot.Width, -_slot.Height, 3f * _slot.Width, 3f * _slot.Height);
+        if (!Overlaps(bounds, reach))
+        {
+            return;
+        }
+
         ref var item = ref _list.AddItem();
         Stamp(ref item, DrawItemKind.Text, node, label);
         item.Color = color.WithAlpha(alpha);
@@ -156,6 +165,15 @@ internal sealed class DrawListBuilder
             return;
         }
 
+        var node = source.Node;
+        var world = node.Transform.WorldMatrix;
+        var toScreen = world * _slot.WorldToScreen;
+        var bounds = BoxBounds(boundsMin, boundsMax, toScreen);
+        if (!IsVisible(bounds))
+        {
+            return;
+        }
+
         if (!_slotHasDepth)
         {
             _slotHasDepth = true;
@@ -163,17 +181,15 @@ internal sealed class DrawListBuilder
             Stamp(ref clear, DrawItemKind.ClearDepth, _slot.Canvas.Node, _slot.Canvas);
         }
 
-        var node = source.Node;
-        var world = node.Transform.WorldMatrix;
-        var toScreen = world * _slot.WorldToScreen;
         ref var item = ref _list.AddItem();
         Stamp(ref item, DrawItemKind.Mesh, node, source);
         item.Color = color.WithAlpha(alpha);
         item.Mesh = mesh;
         item.World = world;
+        item.WorldToScreen = _slot.WorldToScreen;
         item.ModelToScreen = toScreen;
         item.DepthRange = _slot.DepthRange;
-        item.Bounds = BoxBounds(boundsMin, boundsMax, toScreen);
+        item.Bounds = bounds;
     }
 
     private void ClosePass(in CanvasSlot last, int start) =>
@@ -267,8 +283,10 @@ internal sealed class DrawListBuilder
 
     private static Graphic? ShapeGraphic(Node node)
     {
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (int k = 0; k < components.Count; k++)
         {
+            var component = components[k];
             if (component is Graphic graphic and not Label && graphic.IsActiveAndEnabled)
             {
                 return graphic;
@@ -347,7 +365,17 @@ internal sealed class DrawListBuilder
         }
 
         item.Bounds = item.VertexCount > 0 ? Rect.FromMinMax(_writer.Min, _writer.Max) : default;
+        if (!keepEmpty && !IsVisible(item.Bounds))
+        {
+            Drop(index);
+        }
     }
+
+    /// <summary>Whether bounds reach into the slot's surface and, when clipped, into the clip.</summary>
+    private bool IsVisible(Rect bounds) =>
+        Overlaps(bounds, new Rect(0f, 0f, _slot.Width, _slot.Height)) && (!_state.HasClip || Overlaps(bounds, _state.Clip));
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private void Drop(int index)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Scene;
 
@@ -130,6 +131,22 @@ public static class Tween
         return new TweenHandle(tween);
     }
 
+    /// <summary>Turns a graphic's colour (image, label…) to <paramref name="to"/>.</summary>
+    public static TweenHandle Color(Graphic graphic, Color to, float duration) =>
+        OnComponent(graphic, TweenKind.GraphicColor, to.ToVector4(), duration);
+
+    /// <summary>Fades a graphic's alpha to <paramref name="to"/>.</summary>
+    public static TweenHandle Fade(Graphic graphic, float to, float duration) =>
+        OnComponent(graphic, TweenKind.GraphicAlpha, new Vector4(to, 0f, 0f, 0f), duration);
+
+    /// <summary>Fades a canvas group's alpha to <paramref name="to"/> (the group keeps it within 0..1).</summary>
+    public static TweenHandle Fade(CanvasGroup group, float to, float duration) =>
+        OnComponent(group, TweenKind.GroupAlpha, new Vector4(to, 0f, 0f, 0f), duration);
+
+    /// <summary>Fades the alpha of a particle emitter's colour to <paramref name="to"/>.</summary>
+    public static TweenHandle Fade(ParticleEmitter emitter, float to, float duration) =>
+        OnComponent(emitter, TweenKind.ParticleAlpha, new Vector4(to, 0f, 0f, 0f), duration);
+
     /// <summary>Ends the tweens of <paramref name="target"/> (see <see cref="TweenRunner.Kill"/>); returns how many.</summary>
     public static int Kill(object target, bool complete = false) => RunnerOf(target).Kill(target, complete);
 
@@ -144,6 +161,13 @@ public static class Tween
         return new TweenHandle(tween);
     }
 
+    private static TweenHandle OnComponent(Scene.Component target, TweenKind kind, Vector4 to, float duration)
+    {
+        var tween = Rent(target, kind, duration);
+        tween.To = to;
+        return new TweenHandle(tween);
+    }
+
     private static TweenState Rent(object target, TweenKind kind, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -154,7 +178,7 @@ public static class Tween
     {
         Transform t => t.Node.Context,
         Node n => n.Context,
-        Component c => c.Context,
+        Scene.Component c => c.Context,
         _ => EngineContext.Require(),
     });
 }

@@ -47,12 +47,10 @@ public sealed class TweenRunner : IFrameSystem
     public static TweenRunner For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.GetOrAdd(() =>
-        {
-            var runner = new TweenRunner(context);
-            context.Systems.Register(FramePhase.Animation, runner);
-            return runner;
-        });
+
+        // Looked up for every tween made: the factory (a closure) lives in its own method so the
+        // common path allocates nothing.
+        return context.TryGet(out TweenRunner existing) ? existing : Create(context);
     }
 
     /// <summary>
@@ -104,6 +102,13 @@ public sealed class TweenRunner : IFrameSystem
             tween.Dead = true;
         }
     }
+
+    private static TweenRunner Create(EngineContext context) => context.GetOrAdd(() =>
+    {
+        var runner = new TweenRunner(context);
+        context.Systems.Register(FramePhase.Animation, runner);
+        return runner;
+    });
 
     void IFrameSystem.Run(FramePhase phase)
     {

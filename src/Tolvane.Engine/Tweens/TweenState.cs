@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Engine.Animation;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 
 namespace Tolvane.Engine.Tweens;
@@ -16,6 +17,10 @@ internal enum TweenKind
     Float,
     Int,
     Color,
+    GraphicColor,
+    GraphicAlpha,
+    GroupAlpha,
+    ParticleAlpha,
 }
 
 /// <summary>
@@ -130,6 +135,18 @@ internal sealed class TweenState
                 }
 
                 break;
+            case TweenKind.GraphicColor:
+                From = ((Graphic)Target).Color.ToVector4();
+                break;
+            case TweenKind.GraphicAlpha:
+                From.X = ((Graphic)Target).Alpha;
+                break;
+            case TweenKind.GroupAlpha:
+                From.X = ((CanvasGroup)Target).Alpha;
+                break;
+            case TweenKind.ParticleAlpha:
+                From.X = ((ParticleEmitter)Target).Alpha;
+                break;
         }
     }
 
@@ -159,7 +176,7 @@ internal sealed class TweenState
                 Transform!.LocalRotation = SpinAt(e, end);
                 break;
             case TweenKind.Float:
-                FloatSetter!(end ? To.X : From.X + (To.X - From.X) * e);
+                FloatSetter!(FloatAt(e, end));
                 break;
             case TweenKind.Int:
                 int value = end ? IntTo : (int)Math.Round(IntFrom + ((double)IntTo - IntFrom) * e, MidpointRounding.AwayFromZero);
@@ -173,6 +190,19 @@ internal sealed class TweenState
                 break;
             case TweenKind.Color:
                 ColorSetter!(end ? To : From + (To - From) * e);
+                break;
+            case TweenKind.GraphicColor:
+                var c = end ? To : From + (To - From) * e;
+                ((Graphic)Target).Color = new Color(c.X, c.Y, c.Z, c.W);
+                break;
+            case TweenKind.GraphicAlpha:
+                ((Graphic)Target).Alpha = FloatAt(e, end);
+                break;
+            case TweenKind.GroupAlpha:
+                ((CanvasGroup)Target).Alpha = FloatAt(e, end);
+                break;
+            case TweenKind.ParticleAlpha:
+                ((ParticleEmitter)Target).Alpha = FloatAt(e, end);
                 break;
         }
     }
@@ -190,6 +220,8 @@ internal sealed class TweenState
             Relative = false;
         }
     }
+
+    private float FloatAt(float e, bool end) => end ? To.X : From.X + (To.X - From.X) * e;
 
     private Vector3 Vector3At(float e, bool end)
     {

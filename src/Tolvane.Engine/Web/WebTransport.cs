@@ -86,6 +86,25 @@ public sealed class WebTransport
     /// </summary>
     public void GetToFile(string url, string path, Action<float>? progress, Action<WebResponse>? done)
     {
+        Action<long, long>? received = progress == null
+            ? null
+            : (got, length) =>
+            {
+                if (length > 0)
+                {
+                    progress((float)Math.Min(1.0, (double)got / length));
+                }
+            };
+        GetToFile(url, path, received, CancellationToken.None, done);
+    }
+
+    /// <summary>
+    /// As the other <c>GetToFile</c>, reporting after each chunk the bytes received so far and the announced
+    /// length (-1 when none came). Signalling <paramref name="cancel"/> ends the transfer: <paramref name="done"/>
+    /// gets a failure and <paramref name="path"/> stays as it was.
+    /// </summary>
+    public void GetToFile(string url, string path, Action<long, long>? received, CancellationToken cancel, Action<WebResponse>? done)
+    {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!TryAddress(url, out var address))
         {
@@ -93,7 +112,7 @@ public sealed class WebTransport
             return;
         }
 
-        _ = DownloadAsync(address, path, progress, done);
+        _ = DownloadAsync(address, path, received, cancel, done);
     }
 
     private static HttpClient CreateClient()
@@ -178,12 +197,13 @@ public sealed class WebTransport
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    private async Task DownloadAsync(Uri address, string path, Action<float>? progress, Action<WebResponse>? done)
+    private async Task DownloadAsync(Uri address, string path, Action<long, long>? received, CancellationToken cancel, Action<WebResponse>? done)
     {
         string temporary = path + ".part-" + Guid.NewGuid().ToString("N");
         long status = 0;
         WebResponse result;
-        using var timeout = new CancellationTokenSource(Timeout);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(Timeout);
         try
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
@@ -202,7 +222,8 @@ public sealed class WebTransport
                 await using (var target = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
                     var buffer = new byte[81920];
-                    long received = 0;
+                    long got = 0;
+                    long announced = length ?? -1;
                     while (true)
                     {
                         timeout.CancelAfter(Timeout);
@@ -213,15 +234,15 @@ public sealed class WebTransport
                         }
 
                         await target.WriteAsync(buffer.AsMemory(0, read), timeout.Token).ConfigureAwait(false);
-                        received += read;
-                        if (progress != null && length > 0)
+                        got += read;
+                        if (received != null)
                         {
-                            float share = (float)Math.Min(1.0, (double)received / length.Value);
-                            _postToMainThread(() => progress(share));
+                            long sofar = got;
+                            _postToMainThread(() => received(sofar, announced));
                         }
                     }
 
-                    if (length.HasValue && received != length.Value)
+                    if (length.HasValue && got != length.Value)
                     {
                         throw new IOException("answer ended early");
                     }
@@ -230,13 +251,14 @@ public sealed class WebTransport
                     target.Flush(flushToDisk: true);
                 }
 
+                cancel.ThrowIfCancellationRequested();
                 File.Move(temporary, path, overwrite: true);
                 result = new WebResponse(true, status, string.Empty, null);
             }
         }
         catch (OperationCanceledException)
         {
-            result = WebResponse.Failed(status, "timed out");
+            result = WebResponse.Failed(status, cancel.IsCancellationRequested ? "cancelled" : "timed out");
         }
         catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -1,4 +1,6 @@
+using System.Collections;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Bundles;
@@ -6,9 +8,11 @@ namespace Tolvane.Game.Bundles;
 /// <summary>
 /// One bundle file: opens it (dependencies first), loads assets from it, counts its dependents and
 /// unloads it when nobody needs it. Closed → open, or closed again after 3 failed opens; open → closed by
-/// <see cref="Unload"/> (a manual release, a dependent's cascade) or by <see cref="CheckReload"/>.
-/// A new loader raises <see cref="referencesCount"/> of each dependency by one, once, for its lifetime.
-/// Main thread only.
+/// <see cref="Unload"/> (a manual release, a dependent's cascade, the end of an asynchronous load that
+/// nothing else holds) or by <see cref="CheckReload"/>. A new loader raises <see cref="referencesCount"/>
+/// of each dependency by one, once, for its lifetime. Asynchronous opens read the file on a worker thread
+/// and hand the result back through the main-thread dispatcher; their routines run on the bundle host
+/// (<see cref="AssetBundleMono"/>). Main thread only.
 /// </summary>
 public sealed class AssetBundleLoader
 {
@@ -96,12 +100,117 @@ public sealed class AssetBundleLoader
         abLoading = false;
     }
 
+    /// <summary>Starts opening the bundle (and its dependencies) over several frames, unless it is open or opening.</summary>
+    public void LoadBundleAsync()
+    {
+        if (bundle == null && !abLoading)
+        {
+            abLoading = true;
+            AssetBundleMono.Instance.StartRoutine(LoadBundleAsyncCor());
+        }
+    }
+
+    /// <summary>Up to 3 open attempts; after the third failure the file is deleted and forgotten (remote loaders only).</summary>
+    public IEnumerator LoadBundleAsyncCor()
+    {
+        if (dependencies != null)
+        {
+            foreach (var dependency in dependencies)
+            {
+                dependency.LoadBundleAsync();
+            }
+        }
+
+        for (int attempt = 0; attempt < OpenAttempts; attempt++)
+        {
+            yield return OpenAttempt();
+            if (bundle != null)
+            {
+                yield break;
+            }
+        }
+
+        DeleteAndForget();
+        DebugTool.LogErrorFormat(LogTag.Bundles, "LoadBundleAsyncCor fail times:{0} bundleId:{1}", OpenAttempts, filePath);
+        abLoading = false;
+    }
+
+    /// <summary>
+    /// Loads the named asset on a later frame and hands it (or null) to <paramref name="callback"/>; afterwards
+    /// the bundle is unloaded, with what was loaded from it, when <see cref="CanUnload"/>.
+    /// </summary>
+    public void LoadAssetAsync(string assetName, BundleAssetType type, Action<BundleAsset?> callback) =>
+        StartAssetLoad(assetName, open => open.LoadAsset(assetName, type), callback);
+
+    /// <summary>
+    /// The typed form of <see cref="LoadAssetAsync(string, BundleAssetType, Action{BundleAsset?})"/>: the object is only
+    /// valid while <paramref name="callback"/> runs when the bundle unloads right after it.
+    /// </summary>
+    public void LoadAssetAsync<T>(string assetName, Action<T?> callback) where T : class =>
+        StartAssetLoad(assetName, open => open.LoadObject<T>(assetName, _environment.Decoder), callback);
+
+    /// <summary>
+    /// Waits for the opening, reads the asset on the next frame with <paramref name="read"/>, hands the result
+    /// to <paramref name="callback"/>, then unloads the bundle with its objects if nothing else holds it.
+    /// </summary>
+    public IEnumerator LoadAssetAsyncCor<TResult>(string assetName, Func<BundleFile, TResult?> read, Action<TResult?> callback)
+        where TResult : class
+    {
+        assetLoadingCount++;
+        while (abLoading)
+        {
+            yield return null;
+        }
+
+        TResult? result = null;
+        if (bundle != null)
+        {
+            // The asset is read on the frame after the request, as the engine's asynchronous load answers.
+            yield return null;
+            result = bundle == null ? null : read(bundle);
+            if (result == null)
+            {
+                DebugTool.LogErrorFormat(LogTag.Bundles, "Error in LoadAssetAsyncCor url:{0} - {1}", filePath, assetName);
+            }
+        }
+
+        assetLoadingCount--;
+        try
+        {
+            callback(result);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+
+        if (CanUnload)
+        {
+            Unload(true);
+        }
+    }
+
     /// <summary>The named asset of that kind, opening the bundle first; null when either is missing. Never unloads.</summary>
     public BundleAsset? LoadAsset(string assetName, BundleAssetType type)
     {
         CheckReload();
         LoadBundleSync();
         return bundle?.LoadAsset(assetName, type);
+    }
+
+    /// <summary>
+    /// The named asset decoded as <typeparamref name="T"/>, opening the bundle first; null when the bundle,
+    /// the asset or its data is bad. The object stays valid until the bundle unloads with its objects.
+    /// Never unloads.
+    /// </summary>
+    public T? LoadAsset<T>(string assetName) where T : class => (T?)LoadAsset(assetName, typeof(T));
+
+    /// <inheritdoc cref="LoadAsset{T}"/>
+    public object? LoadAsset(string assetName, Type type)
+    {
+        CheckReload();
+        LoadBundleSync();
+        return bundle?.LoadObject(assetName, type, _environment.Decoder);
     }
 
     /// <summary>Unloads unless a dependent, an opening or an asset load still needs the bundle; keepLoaded does not stop it.</summary>
@@ -206,12 +315,84 @@ public sealed class AssetBundleLoader
         _environment.ForgetCached(bundleId);
     }
 
+    /// <summary>
+    /// One asynchronous open: the file is read on a worker thread and the result comes back through the
+    /// dispatcher. A failed open ends the attempt with <see cref="abLoading"/> still set; a good one waits for
+    /// every dependency to finish opening and then clears it.
+    /// </summary>
+    private IEnumerator OpenAttempt()
+    {
+        var opening = new Opening();
+        var host = AssetBundleMono.Instance;
+        var dispatcher = host.Context.Dispatcher;
+        string path = filePath;
+        var environment = _environment;
+        host.PendingOpens++;
+        _ = Task.Run(() => environment.Open(path, BundleHeader.Size)).ContinueWith(
+            task => dispatcher.Post(() =>
+            {
+                host.PendingOpens--;
+                opening.Finish(task.IsCompletedSuccessfully ? task.Result : null);
+            }),
+            TaskScheduler.Default);
+        while (!opening.Done)
+        {
+            yield return null;
+        }
+
+        if (opening.Result == null)
+        {
+            yield break;
+        }
+
+        if (bundle == null)
+        {
+            bundle = opening.Result;
+        }
+        else
+        {
+            // A synchronous open won the race; keep the bundle already handed out.
+            opening.Result.Dispose();
+        }
+
+        if (dependencies != null)
+        {
+            foreach (var dependency in dependencies)
+            {
+                while (dependency.abLoading)
+                {
+                    yield return null;
+                }
+            }
+        }
+
+        abLoading = false;
+    }
+
+    private void StartAssetLoad<TResult>(string assetName, Func<BundleFile, TResult?> read, Action<TResult?> callback) where TResult : class
+    {
+        CheckReload();
+        LoadBundleAsync();
+        AssetBundleMono.Instance.StartRoutine(LoadAssetAsyncCor(assetName, read, callback));
+    }
+
+    /// <summary>Closes the bundle; with the flag the textures made for its pictures are released too.</summary>
     private void CloseBundle(bool unloadAllLoadedObjects)
     {
-        // Assets are handed out as copies of their bytes, so there is nothing more to release whichever
-        // way the flag is set; it is kept for decoded assets that hold engine resources.
-        _ = unloadAllLoadedObjects;
-        bundle?.Dispose();
+        bundle?.Unload(unloadAllLoadedObjects);
         bundle = null;
+    }
+
+    private sealed class Opening
+    {
+        public bool Done { get; private set; }
+
+        public BundleFile? Result { get; private set; }
+
+        public void Finish(BundleFile? result)
+        {
+            Result = result;
+            Done = true;
+        }
     }
 }

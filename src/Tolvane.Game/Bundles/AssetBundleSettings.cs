@@ -8,8 +8,10 @@ namespace Tolvane.Game.Bundles;
 /// <summary>
 /// The values the bundle system takes from the build: test or production server and the versions of the
 /// shipped bundles. The settings asset is the built-in resource "AssetBundleSettings", the version record
-/// the built-in text "AssetBundleSettings_Android". <see cref="Load"/> runs once at start, before any
-/// other bundle operation; the values do not change afterwards.
+/// the built-in text "AssetBundleSettings_Android". The values belong to the current game context:
+/// <see cref="Load()"/> runs once when the context first needs them (the first read of a value or the
+/// first bundle request, whichever comes first, so before any other bundle operation), and they do not
+/// change afterwards unless a host loads them again.
 /// </summary>
 public sealed class AssetBundleSettings
 {
@@ -24,9 +26,9 @@ public sealed class AssetBundleSettings
     /// <summary>Used by no code of the game.</summary>
     public float editorFailProbability = 0.5f;
 
-    public static AssetBundleSettings settingSO { get; private set; } = new();
+    public static AssetBundleSettings settingSO => State.Settings;
 
-    public static AssetBundleManifestInfo manifestInfo { get; private set; } = new();
+    public static AssetBundleManifestInfo manifestInfo => State.ManifestInfo;
 
     public static bool IsTestServer => settingSO.testServer;
 
@@ -44,9 +46,26 @@ public sealed class AssetBundleSettings
     /// </summary>
     public static void Load(BuiltInResources resources)
     {
-        settingSO = Read<AssetBundleSettings>(resources, ResourceName);
-        manifestInfo = Read<AssetBundleManifestInfo>(resources, VersionResourceName);
-        settingSO.bundleMode = BundleMode.Bundle_RemoteServer;
+        var engine = GameContext.Current.Engine;
+        engine.Remove<Loaded>();
+        engine.GetOrAdd(() => Read(resources));
+    }
+
+    /// <summary>Loads both records from the built-in resources beside the program (the host's packaged folder).</summary>
+    public static void Load() => Load(HostResources());
+
+    /// <summary>Loads the records unless the current context has them already.</summary>
+    internal static void EnsureLoaded() => _ = State;
+
+    private static Loaded State => GameContext.Current.Engine.GetOrAdd(() => Read(HostResources()));
+
+    private static BuiltInResources HostResources() => BuiltInResources.InPackagedFolder(GameContext.Current.Engine.App.PackagedDataPath);
+
+    private static Loaded Read(BuiltInResources resources)
+    {
+        var settings = Read<AssetBundleSettings>(resources, ResourceName);
+        settings.bundleMode = BundleMode.Bundle_RemoteServer;
+        return new Loaded(settings, Read<AssetBundleManifestInfo>(resources, VersionResourceName));
     }
 
     private static T Read<T>(BuiltInResources resources, string name) where T : new()
@@ -68,4 +87,6 @@ public sealed class AssetBundleSettings
             return new T();
         }
     }
+
+    private sealed record Loaded(AssetBundleSettings Settings, AssetBundleManifestInfo ManifestInfo);
 }

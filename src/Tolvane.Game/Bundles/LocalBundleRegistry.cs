@@ -65,6 +65,18 @@ public sealed class LocalBundleRegistry
     public BundleAsset? LoadAsset(string bundleId, string assetName, BundleAssetType type) =>
         GetOrCreateLoader(bundleId, true).LoadAsset(assetName, type);
 
+    /// <summary>The asset on a later frame, through the loader made (or kept) with <paramref name="keepLoaded"/>.</summary>
+    public void LoadAssetAsync(AssetKey key, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, type, callback);
+
+    /// <summary>The typed asset on a later frame, through the loader made (or kept) with <paramref name="keepLoaded"/>.</summary>
+    public void LoadAssetAsync<T>(AssetKey key, bool keepLoaded, Action<T?> callback) where T : class =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, callback);
+
+    /// <summary>The asset decoded as <typeparamref name="T"/>; the bundle stays open.</summary>
+    public T? LoadAsset<T>(string bundleId, string assetName) where T : class =>
+        GetOrCreateLoader(bundleId, true).LoadAsset<T>(assetName);
+
     public void Release(string bundleId)
     {
         if (_loaders.TryGetValue(bundleId, out var loader))

@@ -42,6 +42,9 @@ public sealed class RemoteBundleRegistry
     public BundleAsset? LoadAsset(string bundleId, string assetName, BundleAssetType type) =>
         GetOrCreateLoader(bundleId, true).LoadAsset(assetName, type);
 
+    public T? LoadAsset<T>(string bundleId, string assetName) where T : class =>
+        GetOrCreateLoader(bundleId, true).LoadAsset<T>(assetName);
+
     /// <summary>
     /// Loads from a given file through a new loader that no registry holds (keepLoaded false); the caller
     /// releases it with <see cref="AssetBundleLoader.ReleaseManually"/> when done.
@@ -50,6 +53,27 @@ public sealed class RemoteBundleRegistry
     {
         loader = new AssetBundleLoader(_environment, true, bundleId, filePath, false, null);
         return loader.LoadAsset(assetName, type);
+    }
+
+    /// <summary>The asset on a later frame; the loader takes <paramref name="keepLoaded"/> of this request.</summary>
+    public void LoadAssetAsync(AssetKey key, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, type, callback);
+
+    public void LoadAssetAsync<T>(AssetKey key, bool keepLoaded, Action<T?> callback) where T : class =>
+        GetOrCreateLoader(key.bundleId, keepLoaded).LoadAssetAsync(key.assetName, callback);
+
+    public void LoadStandaloneAsync<T>(string bundleId, string filePath, string assetName, bool keepLoaded, Action<T?> callback) where T : class =>
+        new AssetBundleLoader(_environment, true, bundleId, filePath, keepLoaded, null).LoadAssetAsync(assetName, callback);
+
+    /// <summary>The asynchronous form of <see cref="LoadStandalone"/>; the loader is not handed out.</summary>
+    public void LoadStandaloneAsync(string bundleId, string filePath, string assetName, BundleAssetType type, bool keepLoaded, Action<BundleAsset?> callback) =>
+        new AssetBundleLoader(_environment, true, bundleId, filePath, keepLoaded, null).LoadAssetAsync(assetName, type, callback);
+
+    /// <inheritdoc cref="LoadStandalone"/>
+    public T? LoadStandalone<T>(string bundleId, string filePath, string assetName, out AssetBundleLoader loader) where T : class
+    {
+        loader = new AssetBundleLoader(_environment, true, bundleId, filePath, false, null);
+        return loader.LoadAsset<T>(assetName);
     }
 
     public void MarkReload(string bundleId)

@@ -1,4 +1,6 @@
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 
 namespace Tolvane.Game.Core;
@@ -63,6 +65,13 @@ public sealed class GameContext
 
     internal MgrADVTSID.State AdvertisingId { get; } = new();
 
+    /// <summary>Listeners of <see cref="BtnClick.OnClickAct"/>.</summary>
+    internal Action<Node>? ClickListeners { get; set; }
+
+    /// <summary>The full-screen image of <see cref="InputManger.Init"/>; none before it ran.</summary>
+    internal Image? InputBlocker { get; set; }
+
+    internal UIFadeCamera? FadeCamera { get; set; }
 
     /// <summary>Makes a game context with <paramref name="settings"/> the one of <paramref name="engine"/>, replacing any earlier one.</summary>
     public static GameContext Install(EngineContext engine, GameSettings settings)

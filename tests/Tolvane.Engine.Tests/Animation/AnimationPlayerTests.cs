@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Engine.Animation;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
@@ -188,7 +189,7 @@ public class AnimationPlayerTests
         node.SetActive(false);
         new Node("btn", node, rect: true);
         var player = node.AddComponent<AnimationPlayer>();
-        player.PlayAutomatically = automatic;
+        player.PlayOnEnable = automatic;
         player.Clip = Fixture.Clip("idle", 1f, loop: true);
         node.SetActive(true);
         Assert.Equal(plays, player.IsPlaying);
@@ -218,6 +219,51 @@ public class AnimationPlayerTests
         f.Player.Play("press");
         f.Host.Step(2, Frame);
         Assert.Equal(0.8f, fresh.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void DrawingComponentsAreAnimatedOutOfTheBox()
+    {
+        using var host = new HeadlessHost();
+        var root = host.Context.Scene.CreateRoot("root", rect: true);
+        var icon = new Node("icon", root, rect: true);
+        var image = icon.AddComponent<Image>();
+        var group = root.AddComponent<CanvasGroup>();
+        var texture = new HeadlessTexture("atlas", 64, 64);
+        var on = new Sprite("on.png", texture, new Geometry.Rect(0f, 0f, 32f, 32f));
+        var clip = AnimationClipFile.Read("flash", """
+            {"tracks":[
+              {"path":"icon","target":"Image","property":"color.g","keys":[[0,1],[1,0]]},
+              {"path":"icon","target":"Image","property":"sprite","sprites":[[0.5,"on.png"]]},
+              {"target":"CanvasGroup","property":"alpha","keys":[[0,0],[1,1]]}]}
+            """u8, name => name == "on.png" ? on : null);
+        var player = root.AddComponent<AnimationPlayer>();
+        player.AddClip(clip, "flash");
+
+        player.Play("flash");
+        host.Step(6, Frame);
+
+        Assert.Equal(0.4f, image.Color.G, 4);
+        Assert.Equal(1f, image.Color.R);
+        Assert.Same(on, image.Sprite);
+        Assert.Equal(0.6f, group.Alpha, 4);
+    }
+
+    [Fact]
+    public void PlayingAClipAllocatesNothingOnceBound()
+    {
+        using var f = new Fixture();
+        f.Player.AddClip(Fixture.Clip("loop", 0.5f, loop: true), "loop");
+        f.Player.Play("loop");
+        f.Host.Step(5, Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Player.Play("loop");
+        f.Host.Step(20, Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(f.Player.IsPlaying);
     }
 
     internal sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector4>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Json;
 
 namespace Tolvane.Engine.Tests.Json;
@@ -95,5 +96,31 @@ public class EngineJsonTests
     {
         var r = EngineJson.FromJson<Wrapper<DerivedRecord>>("{\"list\":[{\"c\":4},{}]}");
         Assert.Equal(new[] { (1, 4, Kind.C), (1, 3, Kind.C) }, r.list.Select(x => (x.a, x.c, x.kind)));
+    }
+
+    public class Tinted
+    {
+        public Color tint = Color.White;
+    }
+
+    [Theory]
+    [InlineData("{\"tint\":\"#FF000080\"}", 1f, 0f, 0f, 128f / 255f)]
+    [InlineData("{\"tint\":\"#00ff00\"}", 0f, 1f, 0f, 1f)]
+    [InlineData("{\"tint\":{\"r\":0.5,\"b\":0.25}}", 0.5f, 0f, 0.25f, 1f)]
+    [InlineData("{}", 1f, 1f, 1f, 1f)]
+    public void ColoursReadFromTextOrChannels(string json, float r, float g, float b, float a)
+    {
+        Assert.Equal(new Color(r, g, b, a), EngineJson.FromJson<Tinted>(json).tint);
+    }
+
+    [Fact]
+    public void ColoursRoundTripAsChannelsAndBadTextRaises()
+    {
+        var record = new Tinted { tint = new Color(0.25f, 0.5f, 0.75f, 0.5f) };
+        string json = EngineJson.ToJson(record);
+
+        Assert.Equal("{\"tint\":{\"r\":0.25,\"g\":0.5,\"b\":0.75,\"a\":0.5}}", json);
+        Assert.Equal(record.tint, EngineJson.FromJson<Tinted>(json).tint);
+        Assert.ThrowsAny<JsonException>(() => EngineJson.FromJson<Tinted>("{\"tint\":\"red\"}"));
     }
 }

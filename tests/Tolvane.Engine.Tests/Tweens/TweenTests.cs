@@ -295,7 +295,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void RunningTweensAllocateNothingOnceWarm()
+    public void MakingAndRunningTweensAllocatesNothingOnceWarm()
     {
         using var host = new HeadlessHost();
         var nodes = Enumerable.Range(0, 20).Select(i => host.Context.Scene.CreateRoot("n" + i)).ToArray();
@@ -313,10 +313,9 @@ public class TweenTests
 
         StartAll();
         host.Step(40, 1.0 / 60.0); // warm: every tween ran to its end and went back to the pool
-        StartAll();
-        host.Step(1, 1.0 / 60.0);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        StartAll();
         host.Step(20, 1.0 / 60.0);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

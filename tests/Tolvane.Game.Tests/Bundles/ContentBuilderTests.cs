@@ -23,6 +23,13 @@ public class ContentBuilderTests
         content.Write("local/a/click.wav.synth.json", "{\"duration\":0.05,\"voices\":[{\"wave\":\"sine\",\"freq\":800,\"decay\":0.01}]}");
         content.Write("local/b/Nut.mesh.json", "{\"shape\":\"hexNut\",\"outerRadius\":0.5,\"innerRadius\":0.2,\"height\":0.3,\"bevel\":0.04}");
         content.Write("local/b/bundle.json", "{\"dependencies\":[\"local/a\"]}");
+        content.Write("local/a/Pulse.clip.json", "{\"tracks\":[{\"path\":\"icon\",\"target\":\"Image\",\"property\":\"color.a\",\"keys\":[[0,0],[0.2,1]]},"
+            + "{\"path\":\"icon\",\"target\":\"Image\",\"property\":\"sprite\",\"sprites\":[[0,\"Icon.png\"]]}]}");
+        // A view of local/b that plays a clip and shows a sprite of the bundle it depends on.
+        content.Write("local/b/Panel.template.json", """
+            {"root":{"name":"Panel","rect":{},"components":[{"type":"AnimationPlayer","fields":{"Clips":[{"clip":"Pulse"}]}}],
+             "children":[{"name":"icon","rect":{},"components":[{"type":"Image","fields":{"Sprite":{"sprite":"Icon.png"}}}]}]}}
+            """);
         content.Write("resources/CommonConstSO/Thing.json", "{\"rows\":[]}");
         return content;
     }
@@ -32,7 +39,18 @@ public class ContentBuilderTests
     [InlineData("local/a/NoSize.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"/>", null, null, "local/a/NoSize.svg", "whole-pixel width")]
     [InlineData("local/a/Tint.svg", "<svg width=\"4\" height=\"4\"><rect fill=\"@teal\"/></svg>", null, null, "local/a/Tint.svg", "unknown palette colour @teal")]
     [InlineData("local/a/notes.md", "hello", null, null, "local/a/notes.md", "unknown kind of source")]
-    [InlineData("local/a/Page.template.json", "{\"root\":", null, null, "local/a/Page.template.json", "is not valid JSON")]
+    [InlineData("local/a/Page.template.json", "{\"root\":", null, null, "local/a/Page.template.json", "not valid JSON")]
+    [InlineData("local/a/Pop.template.json", "{\"root\":{\"components\":[{\"type\":\"NoSuchThing\"}]}}", null, null, "local/a/Pop.template.json", "unknown component type 'NoSuchThing'")]
+    [InlineData("local/a/Pop.template.json", "{\"root\":{\"rect\":{},\"components\":[{\"type\":\"ScrollView\",\"fields\":{\"Content\":{\"node\":\"Viewport/List\"}}}]}}", null, null, "local/a/Pop.template.json", "no node at path 'Viewport/List'")]
+    [InlineData("local/a/Pop.template.json", "{\"root\":{\"rect\":{},\"components\":[{\"type\":\"Image\",\"fields\":{\"Sprit\":null}}]}}", null, null, "local/a/Pop.template.json", "no field 'Sprit' on Image")]
+    [InlineData("local/a/Pop.template.json", "{\"root\":{\"rect\":{},\"components\":[{\"type\":\"Image\",\"fields\":{\"Sprite\":{\"sprite\":\"Nope.png\"}}}]}}", null, null, "local/a/Pop.template.json", "missing sprite 'Nope.png'")]
+    [InlineData("local/a/Pop.template.json", "{\"root\":{\"rect\":{},\"components\":[{\"type\":\"MeshRenderer\",\"fields\":{\"Mesh\":{\"mesh\":\"Nut\"}}}]}}", null, null, "local/a/Pop.template.json", "missing mesh 'Nut'")]
+    [InlineData("local/a/Pop.template.json", "{\"root\":{\"rect\":{},\"components\":[{\"type\":\"MeshRenderer\",\"fields\":{\"Mesh\":{\"mesh\":\"Nut\",\"bundle\":\"local/b\"}}}]}}", null, null, null, null)]
+    [InlineData("local/a/Pulse.clip.json", "{\"tracks\":[{\"property\":\"localScale.x\"}]}", null, null, "local/a/Pulse.clip.json", "needs either \"keys\" or \"sprites\"")]
+    [InlineData("local/a/Pulse.clip.json", "{\"tracks\":[{\"target\":\"Image\",\"property\":\"sprite\",\"sprites\":[[0,\"Other.png\"]]}]}", "local/b/Other.png", "\u0089PNG", "local/a/Pulse.clip.json", "sprite 'Other.png' is no sprite of bundle local/a")]
+    [InlineData("local/a/Pulse.clip.json", "{\"tracks\":[{\"path\":\"glow\",\"property\":\"localScale.x\",\"keys\":[[0,1]]}]}", null, null, "local/b/Panel.template.json", "clip 'Pulse' track 'glow' localScale.x: no node at that path")]
+    [InlineData("local/a/Pulse.clip.json", "{\"tracks\":[{\"target\":\"Image\",\"property\":\"color.a\",\"keys\":[[0,1]]}]}", null, null, "local/b/Panel.template.json", "track '' Image.color.a: the node has no Image")]
+    [InlineData("local/a/Pulse.clip.json", "{\"tracks\":[{\"path\":\"icon\",\"property\":\"wobble\",\"keys\":[[0,1]]}]}", null, null, "local/b/Panel.template.json", "no such animated property")]
     [InlineData("local/a/Photo.png", "not a png", null, null, "local/a/Photo.png", "is not a PNG picture")]
     [InlineData("local/a/Icon.png", "\u0089PNG", null, null, "local/a/Icon.svg", "that ")]
     [InlineData("local/a/bundle.json", "{\"dependencies\":[\"local/none\"]}", null, null, "local/a/bundle.json", "which is no bundle")]
@@ -50,7 +68,7 @@ public class ContentBuilderTests
     [InlineData("resources/CommonConstSO/Thing.json", "{", null, null, "resources/CommonConstSO/Thing.json", "is not valid JSON")]
     [InlineData("resources/CommonConstSO/Thing.txt", "twin", null, null, "resources", "share the path CommonConstSO/Thing")]
     [InlineData("remoteassetslist_android/RemoteAssetsList.json", "{}", null, null, "remoteassetslist_android", "made from the build settings")]
-    public void BadSourcesStopTheBuildNamingTheFile(string file, string text, string? otherFile, string? otherText, string named, string fault)
+    public void BadSourcesStopTheBuildNamingTheFile(string file, string text, string? otherFile, string? otherText, string? named, string? fault)
     {
         using var content = SmallContent();
         using var output = new TempFolder();
@@ -60,11 +78,18 @@ public class ContentBuilderTests
             content.Write(otherFile, otherText!);
         }
 
+        if (named == null)
+        {
+            // The control case: the same kind of source, made right, builds.
+            ContentPipeline.Build(new BuildRequest(content.Path, output.Path));
+            return;
+        }
+
         var error = Assert.Throws<ContentBuildException>(() => ContentPipeline.Build(new BuildRequest(content.Path, output.Path)));
 
         Assert.Equal(Path.GetFullPath(content.Combine(named)), Path.GetFullPath(error.File));
         Assert.StartsWith(error.File + ": ", error.Message);
-        Assert.Contains(fault, error.Message);
+        Assert.Contains(fault!, error.Message);
     }
 
     [Fact]
@@ -115,7 +140,7 @@ public class ContentBuilderTests
 
         using var a = BundleFile.Open(output.Combine("assetbundle/local/a.ab"), BundleHeader.Size)!;
         Assert.Equal(
-            [("Icon.png", BundleAssetType.Sprite), ("Pop", BundleAssetType.Template), ("click.wav", BundleAssetType.Sound)],
+            [("Icon.png", BundleAssetType.Sprite), ("Pop", BundleAssetType.Template), ("Pulse", BundleAssetType.Clip), ("click.wav", BundleAssetType.Sound)],
             a.Manifest.Assets.Select(e => (e.Name, e.Type)));
         var png = a.LoadAsset("Icon.png", BundleAssetType.Sprite)!.Data;
         Assert.Equal((40, 30), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));

@@ -1,15 +1,30 @@
 using System.Reflection;
+using System.Text.Json;
 using Tolvane.Engine.Assets;
+using Tolvane.Engine.Audio;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;
 
-/// <summary>The built content as the game loads it. ABManager is static, so its tests live in this one class.</summary>
-public class PackagedContentTests
+/// <summary>The built content as the game loads it, on a headless host whose packaged folder is the built content.</summary>
+public sealed class PackagedContentTests : IDisposable
 {
+    private readonly TempFolder _persistent = new();
+    private readonly HeadlessHost _host;
+
+    public PackagedContentTests()
+    {
+        _host = new HeadlessHost(new HeadlessOptions { PackagedDataPath = BuiltContent.PackagedDataFolder, PersistentDataPath = _persistent.Path });
+        GameContext.Install(_host.Context, new GameSettings());
+    }
+
     public static TheoryData<string> Keys()
     {
         var data = new TheoryData<string>();
@@ -23,38 +38,57 @@ public class PackagedContentTests
 
     [Theory]
     [MemberData(nameof(Keys))]
-    public void EveryFixedKeyLoadsFromItsPackagedBundle(string field)
+    public void EveryFixedKeyLoadsAsItsTypeAndTemplatesInstantiate(string field)
     {
-        var key = (AssetKey)typeof(ABConst).GetField(field)!.GetValue(null)!;
-        var registry = new LocalBundleRegistry(Environment());
+        var key = FixedAssets.Named(field);
+        using var log = Log.Capture();
 
-        var asset = registry.LoadAsset(key.bundleId, key.assetName, ExpectedType(key.assetName, key.bundleId));
+        var loaded = FixedAssets.Load(key);
+        FixedAssets.Use(key, loaded);
 
         Assert.True(ABManager.IsLocalBundle(key.bundleId));
-        Assert.NotNull(asset);
-        Assert.NotEmpty(asset.Data);
+        Assert.Same(loaded, FixedAssets.Load(key));
+        Assert.DoesNotContain(log.Lines, l => l.Type != LogType.Log);
     }
 
     [Fact]
     public void TheFacadeRoutesByIdAndAnswersNoneForWhatIsMissing()
     {
-        ABManager.Init(Environment());
         using var log = Log.Capture();
 
-        Assert.NotNull(ABManager.LoadAsset(ABConst.ColorConfig, BundleAssetType.Text));
-        Assert.Null(ABManager.LoadAsset("local/nosuchbundle", "x.json", BundleAssetType.Text));
-        Assert.Null(ABManager.LoadAsset(ABConst.ColorConfig.bundleId, "NoSuch.json", BundleAssetType.Text));
-        Assert.Null(ABManager.LoadAsset(ABConst.ColorConfig, BundleAssetType.Sprite));
+        Assert.Same(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig), ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
+        Assert.Null(ABManager.LoadAsset<TextAsset>("local/nosuchbundle", "x.json"));
+        Assert.Null(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig.bundleId, "NoSuch.json"));
+        Assert.Null(ABManager.LoadAsset<Sprite>(ABConst.ColorConfig));
+        Assert.Null(ABManager.LoadAsset<string>(ABConst.ColorConfig));
         Assert.True(log.Contains("LoadBundleSync fail times:3"));
         Assert.True(log.Contains("no text asset \"NoSuch.json\""));
         Assert.True(log.Contains("no sprite asset \"ColorConfig.json\""));
+        Assert.True(log.Contains("asked for as String, which is no asset type"));
 
         // The shipped remote asset list is a remote-routed bundle read through a standalone loader.
-        var list = ABManager.LoadAssetFromFile("remoteassetslist_android", ABManager.GetPackagePath("remoteassetslist_android"),
-            "RemoteAssetsList.json", BundleAssetType.Text, out var loader);
-        Assert.NotNull(list);
+        var list = ABManager.LoadAssetFromFile<TextAsset>("remoteassetslist_android", ABManager.GetPackagePath("remoteassetslist_android"),
+            "RemoteAssetsList.json", out var loader);
+        Assert.StartsWith("{", list!.Text);
         loader.ReleaseManually();
         Assert.Null(loader.bundle);
+    }
+
+    [Fact]
+    public void EachHostHasItsOwnRegistriesAndSettings()
+    {
+        using var empty = new TempFolder();
+        ABManager.Init(new BundleEnvironment(empty.Path, _persistent.Path));
+        AssetBundleSettings.Load(new BuiltInResources(empty.Path));
+        using (var log = Log.Capture())
+        {
+            Assert.Null(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
+        }
+
+        using var other = new HeadlessHost(new HeadlessOptions { PackagedDataPath = BuiltContent.PackagedDataFolder, PersistentDataPath = _persistent.Path });
+
+        Assert.NotNull(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
+        Assert.Equal(BuiltContent.PackagedDataFolder + "/assetbundle/local/gameplay.ab", ABManager.GetPackagePath("local/gameplay"));
     }
 
     [Theory]
@@ -74,11 +108,8 @@ public class PackagedContentTests
     }
 
     [Fact]
-    public void BundleSettingsComeFromTheBuiltResourcesAndSwitchToRemoteMode()
+    public void BundleSettingsLoadOnFirstUseFromTheBuiltResourcesAndSwitchToRemoteMode()
     {
-        var resources = BuiltInResources.InPackagedFolder(BuiltContent.PackagedDataFolder);
-        AssetBundleSettings.Load(resources);
-
         Assert.True(AssetBundleSettings.IsTestServer);
         Assert.Equal((1, 1), (AssetBundleSettings.Version, AssetBundleSettings.Sub_Version));
         Assert.Equal(0.5f, AssetBundleSettings.EditorFailProbability);
@@ -90,6 +121,26 @@ public class PackagedContentTests
         Assert.Equal(BundleMode.Bundle_RemoteServer, AssetBundleSettings.settingSO.bundleMode);
         Assert.Equal(1, AssetBundleSettings.Version);
         Assert.True(log.Contains("built-in resource AssetBundleSettings_Android is missing"));
+    }
+
+    [Fact]
+    public void EveryPaletteColourHasOneCompletionGlowPair()
+    {
+        var resources = BuiltInResources.InPackagedFolder(BuiltContent.PackagedDataFolder);
+        using var finish = JsonDocument.Parse(resources.LoadText("CommonConstSO/NutFinishAnimColorConstSO")!);
+        using var config = JsonDocument.Parse(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig)!.Text);
+
+        static Color Parse(JsonElement text) => Color.TryParseHex(text.GetString(), out var colour) ? colour : throw new FormatException(text.GetRawText());
+        var pairs = finish.RootElement.GetProperty("ani_list").EnumerateArray().ToList();
+        var nutColours = pairs.Select(p => Parse(p.GetProperty("nut_color"))).ToList();
+        var palette = config.RootElement.GetProperty("list").EnumerateArray()
+            .SelectMany(item => item.GetProperty("colors").GetString()!.Split(','))
+            .Select(c => Color.TryParseHex(c, out var colour) ? colour : throw new FormatException(c))
+            .ToHashSet();
+
+        Assert.Equal(nutColours.Count, nutColours.Distinct().Count());
+        Assert.True(palette.SetEquals(nutColours));
+        Assert.All(pairs, p => Assert.True(Parse(p.GetProperty("color_one")).A > 0f && Parse(p.GetProperty("color_two")).A > 0f));
     }
 
     [Theory]
@@ -115,14 +166,9 @@ public class PackagedContentTests
         Assert.Null(resources.LoadText(path + "/../" + path));
     }
 
-    private static BundleEnvironment Environment() =>
-        new(BuiltContent.PackagedDataFolder, Path.Combine(BuiltContent.PackagedDataFolder, "no-persistent-folder"));
-
-    private static BundleAssetType ExpectedType(string name, string bundleId) => Path.GetExtension(name) switch
+    public void Dispose()
     {
-        ".png" => BundleAssetType.Sprite,
-        ".wav" or ".ogg" => BundleAssetType.Sound,
-        ".json" => BundleAssetType.Text,
-        _ => bundleId == "local/aafont/resource" ? BundleAssetType.Data : BundleAssetType.Template,
-    };
+        _host.Dispose();
+        _persistent.Dispose();
+    }
 }

@@ -5,7 +5,8 @@ using Tolvane.Game.Puzzle.Levels;
 namespace Tolvane.Game.Tests.Puzzle;
 
 // Every test that installs or relies on the absence of a level source lives in this class, so they
-// run one after another.
+// run one after another; the level-table tests that install one share its collection.
+[Collection(Tolvane.Game.Tests.Levels.LevelSourceCollection.Name)]
 public class NutLevelsConfigManagerTests
 {
     [Theory]

@@ -14,7 +14,8 @@ public sealed class TestBundles : IDisposable
     private readonly TempFolder _folder = new();
     private readonly Dictionary<string, IReadOnlyList<string>> _dependencies = new(StringComparer.Ordinal);
 
-    public TestBundles()
+    /// <param name="decoder">Decodes typed loads; the host's (headless outside any host) when not given.</param>
+    public TestBundles(AssetDecoder? decoder = null)
     {
         Directory.CreateDirectory(PackagedFolder);
         Directory.CreateDirectory(PersistentFolder);
@@ -26,6 +27,7 @@ public sealed class TestBundles : IDisposable
                 return BundleFile.Open(path, offset);
             },
             ForgetCached = id => Forgotten.Add(id),
+            Decoder = decoder ?? BundleEnvironment.HostDecoder,
         };
     }
 
@@ -53,6 +55,16 @@ public sealed class TestBundles : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, BundleWriter.WriteBundle(id, Array.Empty<string>(),
             textAssets.Select(name => (name, BundleAssetType.Text, Encoding.UTF8.GetBytes("text of " + name)))));
+        return path;
+    }
+
+    /// <summary>A packaged bundle holding the given assets, and its line in the dependency manifest.</summary>
+    public string AddPackagedAssets(string id, string[] dependencies, params (string Name, BundleAssetType Type, byte[] Data)[] assets)
+    {
+        _dependencies[ABRouting.RelativePath(id)] = dependencies.Select(ABRouting.RelativePath).ToList();
+        string path = Path.Combine(PackagedFolder, ABRouting.RelativePath(id));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, BundleWriter.WriteBundle(id, dependencies, assets));
         return path;
     }
 

@@ -73,6 +73,29 @@ public static class NutLevelsConfigManager
         return NutLevelData.FromPlayType(line.Seed, line.MaskBit, line.WinRate, line.PlayType);
     }
 
+    public static NutLevelData CreateSpecialLevel(int level, out GamePlayType playType) =>
+        CreateTemplateLevel(LevelCfgMode.Special, level, out playType);
+
+    public static NutLevelData CreateChallengeLevel(int level, out GamePlayType playType) =>
+        CreateTemplateLevel(LevelCfgMode.Challenge, level, out playType);
+
+    /// <summary>Full bolts of a play type: 4 for <c>Normal</c>, else the number after "F" in its name ("F5x6_E1x6_AD6" → 5).</summary>
+    public static int GetBoltCountOfType(GamePlayType type) => FullBoltPart(type)?.Count ?? 4;
+
+    /// <summary>Threads of a play type's full bolts: 4 for <c>Normal</c>, else the number after "x" in the first part ("F5x6_E1x6_AD6" → 6).</summary>
+    public static int GetBoltCapacityOfType(GamePlayType type) => FullBoltPart(type)?.Capacity ?? 4;
+
+    /// <summary>Whether the special level's play type has bolts of more than 5 threads; false when its line is missing.</summary>
+    public static bool IsLongSpecialLevel(int level)
+    {
+        int stored = StoredLevel(LevelCfgMode.Special, level);
+        return Source != null && Source.TryGetTemplateLevel(LevelCfgMode.Special, stored, out var line)
+            && GetBoltCapacityOfType(line.PlayType) > 5;
+    }
+
+    /// <summary>The level tables of this game are the first variant: always true.</summary>
+    public static bool IsLevelVariantA() => true;
+
     /// <summary>
     /// The number of the stored line a level reads: numbers of 0 or less are logged and read level 1;
     /// main levels above 10000 repeat 9001-10000, special above 1200 repeat 1001-1200, challenge above
@@ -99,6 +122,19 @@ public static class NutLevelsConfigManager
             LevelCfgMode.MainLevel when level > MainLevelCount => 9001 + (level - 10001) % 1000,
             _ => level,
         };
+    }
+
+    // Names without the "F<count>x<threads>" front (the video variants, values without a name) are laid
+    // out like Normal, so they answer as Normal does instead of failing.
+    private static (int Count, int Capacity)? FullBoltPart(GamePlayType type)
+    {
+        string first = type.ToString().Split('_')[0];
+        int x = first.IndexOf('x');
+        return first.Length > 0 && first[0] == 'F' && x > 1
+            && int.TryParse(first.AsSpan(1, x - 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int count)
+            && int.TryParse(first.AsSpan(x + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int capacity)
+            ? (count, capacity)
+            : null;
     }
 
     // Without a table line the player still gets a playable board instead of a crash.

@@ -1,0 +1,6 @@
+namespace Tolvane.Engine.Layout;
+
+/// <summary>A layout controller that places and sizes its node's children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+using Tolvane.Engine.Scene;
+using Tolvane.Engine.Web;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// A check-code download, started at once outside the queues (the remote asset list uses it): the whole
+/// file must match its MD5 check code exactly before it is moved over the target and recorded in the cache;
+/// a missing or differing code writes nothing.
+/// </summary>
+public sealed class BundleDownloadTask : DownloadTask
+{
+    public BundleDownloadTask(Component host, WebTransport web, PersistentCacheSystem cache, bool highPriority)
+        : base(host, web, cache, highPriority)
+    {
+    }
+
+    protected override IEnumerator Run()
+    {
+        ResponseCode = 0;
+        State = DownloadState.Downloading;
+        string? staging = PrepareStaging();
+        if (staging == null)
+        {
+            Fail(BundleDownloadResult.Fail_DownloadHandlerFile);
+            yield break;
+        }
+
+        var transfer = new Transfer();
+        yield return Fetch(staging, transfer);
+        if (!transfer.Succeeded)
+        {
+            ResponseCode = transfer.Response?.StatusCode ?? 0;
+            if (ResponseCode != 0)
+            {
+                DebugTool.LogErrorFormat(LogTag.Bundles, "Download Fail responseCode:{0} url:{1}", ResponseCode, Url);
+            }
+
+            TryDelete(staging);
+            Fail(BundleDownloadResult.Fail_Download);
+            yield return null;
+            yield break;
+        }
+
+        ReportProgress(1f);
+        byte[]? data = Read(staging);
+        yield return null;
+        var outcome = Check(data);
+        if (outcome == BundleDownloadResult.Success)
+        {
+            outcome = Install(staging);
+        }
+
+        TryDelete(staging);
+        if (outcome == BundleDownloadResult.Success)
+        {
+            Cache.SetBundleVersion(BundleId, Ver, SVer);
+            Succeed();
+        }
+        else
+        {
+            Fail(outcome);
+        }
+
+        yield return null;
+    }
+
+    private static byte[]? Read(string staging)
+    {
+        try
+        {
+            return File.ReadAllBytes(staging);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugTool.LogError(LogTag.Bundles, "TryReadFile:" + e.Message);
+            return null;
+        }
+    }
+
+    private BundleDownloadResult Check(byte[]? data)
+    {
+        if (data == null || data.Length == 0)
+        {
+            return BundleDownloadResult.Fail_DataNull;
+        }
+
+        if (CheckCode.Length == 0)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "Fail_CheckCode Null: url:{0}", FilePath);
+            return BundleDownloadResult.Fail_CheckCodeNull;
+        }
+
+        return CheckCodeUtil.Matches(data, CheckCode) ? BundleDownloadResult.Success : BundleDownloadResult.Fail_CheckCodeError;
+    }
+
+    private BundleDownloadResult Install(string staging)
+    {
+        try
+        {
+            File.Move(staging, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugTool.LogError(LogTag.Bundles, "TryWriteFile:" + e.Message);
+            return BundleDownloadResult.Fail_Save;
+        }
+
+        if (!File.Exists(FilePath))
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "Error in OnDowanloadData Fail_SaveNotExist: url:{0}\ncrc:{1}", FilePath, CheckCode);
+            return BundleDownloadResult.Fail_NotExistAfterSave;
+        }
+
+        return BundleDownloadResult.Success;
+    }
+}

@@ -1,0 +1,21 @@
+using System.Text.RegularExpressions;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// What may come from outside (remote asset lists, server answers, stored cache lines) before it reaches a
+/// file path or a request: bundle ids of lower-case letters, digits and "_" in the first segment and
+/// "_ . -" after it, "/" between segments, never a ".." segment; addresses only over http or https.
+/// </summary>
+public static partial class BundleIdRule
+{
+    public static bool IsValidId(string? id) =>
+        id != null && IdPattern().IsMatch(id) && Array.IndexOf(id.Split('/'), "..") < 0;
+
+    public static bool IsWebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address)
+        && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
+
+    [GeneratedRegex("^[a-z0-9_]+(/[a-z0-9_.-]+)*$", RegexOptions.CultureInvariant)]
+    private static partial Regex IdPattern();
+}

@@ -1,0 +1,13 @@
+using System.Security.Cryptography;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>Check codes of downloaded files: the MD5 of the bytes as 32 upper-case hex digits.</summary>
+public static class CheckCodeUtil
+{
+    public static string GetCheckCode(ReadOnlySpan<byte> data) => Convert.ToHexString(MD5.HashData(data));
+
+    /// <summary>Exact text comparison: a code that differs only by letter case does not match.</summary>
+    public static bool Matches(ReadOnlySpan<byte> data, string checkCode) =>
+        string.Equals(GetCheckCode(data), checkCode, StringComparison.Ordinal);
+}

@@ -1,0 +1,213 @@
+using System.Collections;
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Scene;
+using Tolvane.Engine.Timing;
+using Tolvane.Engine.Web;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// Two ordered download queues, high before low, and every task made in this run by bundle id. The queue
+/// step runs every 31st frame, on each request and after each download that succeeded; it does nothing
+/// offline. It looks only at the front of a queue: a finished task leaves it and the next starts, a task
+/// that failed with 404 leaves it for good, any other failure goes to the back and starts again at once.
+/// A task that has left both queues answers at once when it succeeded and its file is still there;
+/// otherwise a new request fetches it again. Lives on the bundle host; main thread only.
+/// </summary>
+public sealed class DownloadMgr : Component
+{
+    /// <summary>The queue step runs when this many frames have been counted before the current one.</summary>
+    public const int FramesBetweenSteps = 30;
+
+    private readonly DownloadQueueList _high = new();
+    private readonly DownloadQueueList _low = new();
+    private readonly Dictionary<string, LinkedListNode<IDownloadTask>> _tasks = new(StringComparer.Ordinal);
+    private readonly List<BundleDownloadTask> _direct = new();
+    private PersistentCacheSystem _cache = null!;
+    private Func<string, string> _pathRule = null!;
+    private WebTransport _web = null!;
+    private Routine? _ticker;
+    private int _frameCounter;
+
+    public PersistentCacheSystem Cache => _cache;
+
+    internal WebTransport Web => _web;
+
+    /// <summary>Either queue holds a task.</summary>
+    public bool IsBusy => _high.Count > 0 || _low.Count > 0;
+
+    internal DownloadQueueList HighQueue => _high;
+
+    internal DownloadQueueList LowQueue => _low;
+
+    /// <summary>Whether a task of this run waits for an answer from the network.</summary>
+    internal bool AwaitingAnswer =>
+        _tasks.Values.Any(node => ((DownloadTask)node.Value).AwaitingAnswer) || _direct.Any(task => task.AwaitingAnswer);
+
+    public void Init(PersistentCacheSystem cache, Func<string, string> pathRule, WebTransport web)
+    {
+        _cache = cache;
+        _pathRule = pathRule;
+        _web = web;
+        StopRoutine(_ticker);
+        _ticker = StartRoutine(Tick());
+    }
+
+    public bool TryGetTask(string bundleId, out IDownloadTask task)
+    {
+        bool found = _tasks.TryGetValue(bundleId, out var node);
+        task = found ? node!.Value : null!;
+        return found;
+    }
+
+    /// <summary>Queues the entry's bundle, or answers at once when this run already fetched it (see the summary).</summary>
+    public void Download(InfoBundle entry, bool high, string url, Action<string>? onSuccess, Action<string>? onFail, Action<string, float>? onProgress)
+    {
+        string id = entry.key;
+        string path = _pathRule(id);
+        DownloadTask task;
+        if (_tasks.TryGetValue(id, out var node))
+        {
+            task = (DownloadTask)node.Value;
+            bool queued = _high.Contains(node) || _low.Contains(node);
+            if (queued)
+            {
+                if (!task.IsHighPriority && high)
+                {
+                    task.SetHighPriority(true);
+                    if (_low.Remove(node))
+                    {
+                        _high.AddFirst(node);
+                    }
+                }
+                else if (task.IsHighPriority && high)
+                {
+                    _high.MoveToFirst(node);
+                }
+            }
+
+            task.Setup(entry, path, url);
+            if (!queued && !(task.State == DownloadState.Success && File.Exists(path)))
+            {
+                task.Reset();
+                task.SetHighPriority(high);
+                _tasks[id] = high ? _high.AddFirst(task) : _low.AddLast(task);
+            }
+        }
+        else
+        {
+            task = new FastDownloadTask(this, _web, _cache, high) { Succeeded = _ => QueueStep() };
+            _tasks[id] = high ? _high.AddFirst(task) : _low.AddLast(task);
+            task.Setup(entry, path, url);
+        }
+
+        if (task.State == DownloadState.Success)
+        {
+            onProgress?.Invoke(id, 1f);
+            onSuccess?.Invoke(id);
+            return;
+        }
+
+        ABManager.MarkReloadAfterDownload(id);
+        task.AddCallbacks(onSuccess, onFail, onProgress);
+        QueueStep();
+    }
+
+    /// <summary>Drops every callback of the id's task; the transfer goes on and still records its file.</summary>
+    public void CancelDownload(string bundleId)
+    {
+        if (_tasks.TryGetValue(bundleId, out var node))
+        {
+            node.Value.Cancel();
+        }
+    }
+
+    public void RemoveProgressCallback(string bundleId, Action<string, float> onProgress)
+    {
+        if (string.IsNullOrEmpty(bundleId))
+        {
+            DebugTool.LogError(LogTag.Bundles, "bundleId is IsNullOrEmpty in RemoveProgressCallback");
+            return;
+        }
+
+        if (_tasks.TryGetValue(bundleId, out var node))
+        {
+            node.Value.RemoveProgressCallback(onProgress);
+        }
+    }
+
+    /// <summary>Starts a check-code download at once, outside the queues.</summary>
+    public BundleDownloadTask DownloadDirect(string bundleId, bool high, int ver, int sver, string checkCode, string url, string filePath,
+        Action<string>? onSuccess, Action<string>? onFail)
+    {
+        var task = new BundleDownloadTask(this, _web, _cache, high);
+        _direct.RemoveAll(done => done.State is DownloadState.Success or DownloadState.Fail);
+        _direct.Add(task);
+        task.Setup(bundleId, ver, sver, checkCode, filePath, url);
+        task.AddCallbacks(onSuccess, onFail, null);
+        task.Start();
+        return task;
+    }
+
+    /// <summary>One look at the queues: the high queue first, the low one only when the high one did nothing.</summary>
+    public void QueueStep()
+    {
+        if (Context.App.Reachability == NetworkReachability.NotReachable)
+        {
+            return;
+        }
+
+        if (!Process(_high))
+        {
+            Process(_low);
+        }
+    }
+
+    private bool Process(DownloadQueueList queue)
+    {
+        var node = queue.First;
+        if (node == null)
+        {
+            return false;
+        }
+
+        var task = node.Value;
+        switch (task.State)
+        {
+            case DownloadState.Success:
+                queue.Remove(node);
+                QueueStep();
+                return true;
+            case DownloadState.Fail when task.ResponseCode == 404:
+                queue.Remove(node);
+                return true;
+            case DownloadState.Fail:
+                queue.MoveToLast(node);
+                task.Start();
+                return true;
+            case DownloadState.None:
+                task.Start();
+                return true;
+            case DownloadState.Downloading:
+                return true;
+            default:
+                DebugTool.LogError(LogTag.Bundles, "Error State:" + task.State);
+                return true;
+        }
+    }
+
+    private IEnumerator Tick()
+    {
+        while (true)
+        {
+            if (_frameCounter++ >= FramesBetweenSteps)
+            {
+                _frameCounter = 0;
+                QueueStep();
+            }
+
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Game.Bundles;
+
+/// <summary>
+/// One group of the download cache index: the lines "id,ver,sver" of the bundles of one group, kept under
+/// key prefix + group name in the stored preferences, with an index from id to line and to versions.
+/// A store owns an id that begins with the group name and either ends there or goes on with "/".
+/// </summary>
+public sealed class PersistentCacheStore
+{
+    private readonly Dictionary<string, int> _lineIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BundleVersion> _versions = new(StringComparer.Ordinal);
+    private readonly Func<string, string> _pathRule;
+
+    public PersistentCacheStore(string keyPrefix, string groupName, Func<string, string> pathRule)
+    {
+        preferenceKey = keyPrefix + groupName;
+        this.groupName = groupName;
+        _pathRule = pathRule;
+    }
+
+    public string preferenceKey { get; }
+
+    public string groupName { get; }
+
+    /// <summary>One line per cached bundle; none until the store is loaded or first changed.</summary>
+    public List<string>? lines { get; private set; }
+
+    public int Count => _versions.Count;
+
+    public bool Owns(string bundleId) =>
+        bundleId.StartsWith(groupName, StringComparison.Ordinal)
+        && (bundleId.Length == groupName.Length || bundleId[groupName.Length] == '/');
+
+    public bool TryGetVersion(string bundleId, out BundleVersion version) => _versions.TryGetValue(bundleId, out version);
+
+    /// <summary>Starts the group with no lines (a group made for an id not cached yet).</summary>
+    public void InitEmpty() => lines = new List<string>();
+
+    /// <summary>
+    /// Reads the stored lines and indexes them, dropping lines whose file is gone and repeated ids. A line
+    /// that cannot be read raises to the caller, which keeps what was indexed before it.
+    /// </summary>
+    public void Load(string text)
+    {
+        List<string>? parsed = null;
+        try
+        {
+            parsed = JsonUtil.StringListFromJson(text);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
+        {
+            DebugTool.LogError(LogTag.Bundles, "DownloadCacheSort Init:" + e.Message);
+        }
+
+        lines = parsed ?? new List<string>();
+        int i = 0;
+        while (i < lines.Count)
+        {
+            string[] parts = lines[i].Split(',');
+            string id = parts[0];
+            int ver = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
+            int sver = int.Parse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture);
+            if (!BundleIdRule.IsValidId(id))
+            {
+                // A stored id never reaches a file path unchecked.
+                DebugTool.LogError(LogTag.Bundles, "DownloadCache refused bundleId:" + id);
+                lines.RemoveAt(i);
+            }
+            else if (!File.Exists(_pathRule(id)))
+            {
+                DebugTool.LogErrorFormat(LogTag.Bundles, "DownloadCache File Not Found:{0}", id);
+                lines.RemoveAt(i);
+            }
+            else if (_versions.ContainsKey(id))
+            {
+                lines.RemoveAt(i);
+            }
+            else
+            {
+                _lineIndex[id] = i;
+                _versions[id] = new BundleVersion(ver, sver);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>Records the versions of an id, rewriting its line in place or appending a new one.</summary>
+    public void Set(string bundleId, int ver, int sver)
+    {
+        lines ??= new List<string>();
+        string line = bundleId + "," + ver.ToString(CultureInfo.InvariantCulture) + "," + sver.ToString(CultureInfo.InvariantCulture);
+        _versions[bundleId] = new BundleVersion(ver, sver);
+        if (_lineIndex.TryGetValue(bundleId, out int at))
+        {
+            lines[at] = line;
+        }
+        else
+        {
+            _lineIndex[bundleId] = lines.Count;
+            lines.Add(line);
+        }
+    }
+
+    /// <summary>Forgets an id; the lines after it move up by one. False when the id had no line.</summary>
+    public bool Remove(string bundleId)
+    {
+        if (lines == null || !_lineIndex.TryGetValue(bundleId, out int at))
+        {
+            return false;
+        }
+
+        _lineIndex.Remove(bundleId);
+        _versions.Remove(bundleId);
+        lines.RemoveAt(at);
+        foreach (var (id, index) in _lineIndex.ToList())
+        {
+            if (index > at)
+            {
+                _lineIndex[id] = index - 1;
+            }
+        }
+
+        return true;
+    }
+}

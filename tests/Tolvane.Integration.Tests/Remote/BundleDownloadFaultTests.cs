@@ -1,0 +1,115 @@
+using System.Text;
+using Tolvane.ContentBuilder.Remote;
+using Tolvane.DevServer.Faults;
+using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
+
+namespace Tolvane.Integration.Tests.Remote;
+
+/// <summary>
+/// A bundle already downloaded at sub-version 1 while the list names sub-version 2: every way the new download
+/// can fail leaves the old file and its cache entry as they were, and the retries of the queue fetch the new
+/// file once the server is well again.
+/// </summary>
+public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixture>
+{
+    private const string Id = "listpathbg/bg9";
+
+    private readonly ContentServerFixture _server;
+
+    public BundleDownloadFaultTests(ContentServerFixture server)
+    {
+        _server = server;
+    }
+
+    [Theory]
+    [InlineData("404", true, "Fast Download Fail responseCode:404")]
+    [InlineData("500", false, "Fast Download Fail responseCode:500")]
+    [InlineData("truncated body", false, "download fail [Fail_Download] bundleId:" + Id)]
+    [InlineData("wrong check code", false, "download fail [Fail_CheckCodeError] bundleId:" + Id)]
+    [InlineData("stalled transfer", false, "Fast Download Fail responseCode:0")]
+    public void AFailedDownloadLeavesTheOldFileAndTheQueueFetchesTheNewOneLater(string fault, bool dropped, string logged)
+    {
+        var fresh = RemoteWorld.Bundle(Id, "second look of " + fault, 2);
+        _server.Publish(2, fresh);
+        using var world = new RemoteWorld(_server, [fresh]);
+        byte[] old = RemoteWorld.Bundle(Id, "first look", 1).Bytes;
+        string file = world.PersistentFileOf(Id);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, old);
+        using (world.Host.Context.Enter())
+        {
+            ABDownloadManager.Cache!.SetBundleVersion(Id, 1, 1);
+        }
+
+        string path = ContentServerFixture.PathOf(fresh);
+        switch (fault)
+        {
+            case "404":
+                _server.Server.Faults.Set(path, Fault.Status(404));
+                break;
+            case "500":
+                _server.Server.Faults.Set(path, Fault.Status(500));
+                break;
+            case "truncated body":
+                _server.Server.Faults.Set(path, Fault.Broken(BodyFault.Truncated));
+                break;
+            case "wrong check code":
+                _server.Spoil(fresh, RemoteWorld.Bundle(Id, "something else", 2).Bytes);
+                break;
+            case "stalled transfer":
+                _server.Server.Faults.Set(path, Fault.Slow(TimeSpan.FromMinutes(10)));
+                break;
+        }
+
+        var outcomes = new List<string>();
+        using var log = Log.Capture();
+        using (world.Host.Context.Enter())
+        {
+            ABDownloadManager.Download(Id, true, _ => outcomes.Add("ok"), _ => outcomes.Add("fail"));
+        }
+
+        double started = world.Host.Context.Time.GameTime;
+        world.RunUntil(() => outcomes.Count > 0, 2000, fault, waitForNetwork: fault != "stalled transfer");
+
+        Assert.Equal(["fail"], outcomes);
+        Assert.True(log.Contains(logged), fault + ": " + string.Join(" | ", log.Lines.Select(l => l.Message)));
+
+        // The next queue step drops a 404 for good; any other failure stays queued for its retry.
+        if (dropped)
+        {
+            world.Host.Step(DownloadMgr.FramesBetweenSteps + 1, world.Delta);
+        }
+
+        Assert.Equal(old, File.ReadAllBytes(file));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(file)!, "*.download"));
+        using (world.Host.Context.Enter())
+        {
+            Assert.True(ABDownloadManager.Cache!.TryGetVersion(Id, out var kept));
+            Assert.Equal((1, 1), (kept.ver, kept.sver));
+            Assert.False(ABDownloadManager.ExistInCache(Id));
+            Assert.Equal(!dropped, ABDownloadManager.IsBusy);
+        }
+
+        if (fault == "stalled transfer")
+        {
+            Assert.True(world.Host.Context.Time.GameTime - started >= DownloadTask.StallSeconds);
+        }
+
+        // The server is well again: a queued task is fetched by the retries alone, a dropped one on the next request.
+        _server.Server.Faults.Clear(path);
+        _server.Publish(2, fresh);
+        if (dropped)
+        {
+            using (world.Host.Context.Enter())
+            {
+                ABDownloadManager.Download(Id, false, _ => outcomes.Add("ok"), _ => outcomes.Add("fail"));
+            }
+        }
+
+        world.RunUntil(() => ABDownloadManager.ExistInCache(Id), 400, fault + ", then well");
+        Assert.Equal(fresh.Bytes, File.ReadAllBytes(file));
+        Assert.Equal("second look of " + fault, world.LoadNote(Id));
+        Assert.Equal(dropped ? ["fail", "ok"] : ["fail"], outcomes);
+    }
+}

@@ -1,0 +1,93 @@
+using Tolvane.ContentBuilder.Remote;
+using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
+using Tolvane.Game.Core;
+
+namespace Tolvane.Integration.Tests.Remote;
+
+/// <summary>Remote configuration texts, and start-up of the bundle system with and without a server.</summary>
+public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
+{
+    private readonly ContentServerFixture _server;
+
+    public RemoteConfigTests(ContentServerFixture server)
+    {
+        _server = server;
+        _server.Server.Faults.ClearAll();
+    }
+
+    [Fact]
+    public void WithNoServerStartUpIsReadyAtOnceAndTheCycleGivesUpWithinItsOwnWaits()
+    {
+        var bundle = RemoteWorld.Bundle("listpathbg/bg5", "five", 1);
+        using var world = new RemoteWorld(_server, [bundle], withServer: false);
+        using (world.Host.Context.Enter())
+        {
+            RemoteConfigManager.Init(false);
+            Assert.True(RemoteAssetsListManager.Inited);
+            Assert.True(RemoteConfigManager.Inited);
+            Assert.Null(RemoteConfigManager.GetConfigData(ABConst.BgConfig));
+            GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
+        }
+
+        using var log = Log.Capture();
+        world.RunCycle(frameLimit: 400);
+
+        // The first check after start, then four posts with three pauses between them.
+        double allowed = RemoteAssetsListManager.FramesBetweenChecks * world.Delta
+            + RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds + 2;
+        Assert.InRange(world.Host.Context.Time.GameTime, RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds, allowed);
+        using var scope = world.Host.Context.Enter();
+        Assert.False(RemoteAssetsListManager.Instance!.LastOk);
+        Assert.Equal(1, RemoteAssetsListManager.SVer);
+        Assert.Equal(4, log.Lines.Count(l => l.Message.Contains("RemoteAssetsListUpdater code: 0", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AConfigurationBundleThatBecameNewerIsDownloadedAndItsTextReloaded()
+    {
+        var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
+        var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
+        var newer = Config(key, "{\"v\":2}", 2, shipped: true);
+        using var world = new RemoteWorld(_server, [shipped]);
+        var updated = new List<AssetKey>();
+        using (world.Host.Context.Enter())
+        {
+            RemoteConfigManager.Init(false, [key]);
+            RemoteConfigManager.OnUpdateComplete += keys => updated.AddRange(keys);
+        }
+
+        world.RunUntil(() => RemoteConfigManager.Inited, 5, "the start-up texts");
+        Assert.Equal("{\"v\":1}", Text(world, key));
+
+        _server.Publish(2, newer);
+        using (world.Host.Context.Enter())
+        {
+            GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
+        }
+
+        world.RunCycle();
+        using (world.Host.Context.Enter())
+        {
+            GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
+        }
+
+        world.RunUntil(() => updated.Count > 0, 300, "the configuration update");
+
+        Assert.Same(key, Assert.Single(updated));
+        Assert.Equal("{\"v\":2}", Text(world, key));
+        using var scope = world.Host.Context.Enter();
+        Assert.True(ABDownloadManager.ExistInCache(key.bundleId));
+        Assert.False(RemoteConfigManager.Instance!.IsUpdating);
+    }
+
+    private static RemoteBundle Config(AssetKey key, string text, int sver, bool shipped) =>
+        new(key.bundleId, Tolvane.ContentBuilder.BundleWriter.WriteBundle(key.bundleId, Array.Empty<string>(),
+            [(key.assetName, Tolvane.Engine.Bundles.BundleAssetType.Text, System.Text.Encoding.UTF8.GetBytes(text))]), RemoteWorld.Version, sver, shipped);
+
+    private static string? Text(RemoteWorld world, AssetKey key)
+    {
+        using var scope = world.Host.Context.Enter();
+        return RemoteConfigManager.GetConfigData(key);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Text;
+using System.Text.Json;
+using Tolvane.Engine.Bundles;
+
+namespace Tolvane.ContentBuilder.Remote;
+
+/// <summary>
+/// The remote side of a content build. Remote bundles (ids not under "local/") are built to
+/// <c>contentserver/bundles/&lt;id&gt;.ab</c>; from them come the remote asset list (every remote bundle with its
+/// versions, check code and size), the list of bundles the app also ships, the shipped copies under
+/// <c>assetbundleremote/</c>, and the content server's folder: <c>contentserver/&lt;test|online&gt;/V&lt;ver&gt;/</c>
+/// with each bundle as <c>&lt;id&gt;&lt;crc&gt;.ab</c>, the list bundle named the same way, and <c>lead.json</c>
+/// naming the newest list for the dev server's "/zov/lead".
+/// </summary>
+public static class RemoteSet
+{
+    public const string ServerFolder = "contentserver";
+    public const string ListBundleId = "remoteassetslist_android";
+    public const string BothListBundleId = "remoteassetslist_android_both";
+    public const string ListAsset = "RemoteAssetsList.json";
+    public const string BothListAsset = "RemoteAssetsListBoth.json";
+    public const string LeadFile = "lead.json";
+
+    /// <summary>Where the build keeps a remote bundle before it is published, relative to the output folder.</summary>
+    public static string StagingPath(string id) => ServerFolder + "/bundles/" + id + ".ab";
+
+    /// <summary>The folder of a list version on the content server: "test/V1" or "online/V1".</summary>
+    public static string VersionFolder(bool testServer, int ver) => (testServer ? "test" : "online") + "/V" + ver;
+
+    /// <summary>A remote asset list: "ver", "sver", "headUrl" and the entries in id order.</summary>
+    public static string ListText(int ver, int sver, string headUrl, IEnumerable<RemoteBundle> bundles) => Encoding.UTF8.GetString(Json(w =>
+    {
+        w.WriteNumber("ver", ver);
+        w.WriteNumber("sver", sver);
+        w.WriteString("headUrl", headUrl);
+        w.WriteStartArray("bundleList");
+        foreach (var bundle in bundles.OrderBy(b => b.Id, StringComparer.Ordinal))
+        {
+            w.WriteStartObject();
+            w.WriteString("key", bundle.Id);
+            w.WriteNumber("local", bundle.Shipped ? 1 : 0);
+            w.WriteNumber("ver", bundle.Ver);
+            w.WriteNumber("sver", bundle.SVer);
+            w.WriteString("crc", bundle.Crc);
+            w.WriteNumber("size", bundle.SizeKB);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+    }));
+
+    /// <summary>The bundle holding a list text as its one text asset.</summary>
+    public static byte[] ListBundle(string id, string asset, string text) =>
+        BundleWriter.WriteBundle(id, Array.Empty<string>(), [(asset, BundleAssetType.Text, Encoding.UTF8.GetBytes(text))]);
+
+    /// <summary>
+    /// What the app ships: both list bundles, the copies of the bundles shipped in both places, and the two list
+    /// texts (the built-in fallbacks), as (path relative to the packaged folder, bytes).
+    /// </summary>
+    public static IEnumerable<(string Relative, byte[] Bytes)> PackagedFiles(int ver, int sver, string headUrl, IReadOnlyList<RemoteBundle> bundles,
+        out string listText, out string bothListText)
+    {
+        listText = ListText(ver, sver, headUrl, bundles);
+        bothListText = ListText(ver, sver, headUrl, bundles.Where(b => b.Shipped));
+        var files = new List<(string, byte[])>
+        {
+            (ABRouting.RelativePath(ListBundleId), ListBundle(ListBundleId, ListAsset, listText)),
+            (ABRouting.RelativePath(BothListBundleId), ListBundle(BothListBundleId, BothListAsset, bothListText)),
+        };
+        files.AddRange(bundles.Where(b => b.Shipped).Select(b => (ABRouting.RelativePath(b.Id), b.Bytes)));
+        return files;
+    }
+
+    /// <summary>
+    /// The content server's files for one published list, relative to the server's content folder: every bundle
+    /// under its check-code name, the list bundle, and the lead record naming the list.
+    /// </summary>
+    public static IEnumerable<(string Relative, byte[] Bytes)> ServerFiles(int ver, int sver, string headUrl, bool testServer, IReadOnlyList<RemoteBundle> bundles)
+    {
+        string folder = VersionFolder(testServer, ver) + "/";
+        byte[] list = ListBundle(ListBundleId, ListAsset, ListText(ver, sver, headUrl, bundles));
+        var listBundle = new RemoteBundle(ListBundleId, list, ver, sver, false);
+        string listFile = ListBundleId + listBundle.Crc + Tolvane.Game.Bundles.BundlePathRules.Extension;
+        foreach (var bundle in bundles)
+        {
+            yield return (folder + bundle.Id + bundle.Crc + Tolvane.Game.Bundles.BundlePathRules.Extension, bundle.Bytes);
+        }
+
+        yield return (folder + listFile, list);
+        yield return (folder + LeadFile, Json(w =>
+        {
+            w.WriteNumber("ver", ver);
+            w.WriteNumber("sver", sver);
+            w.WriteString("file", listFile);
+            w.WriteString("crc", listBundle.Crc);
+        }));
+    }
+
+    /// <summary>Writes <see cref="ServerFiles"/> into <paramref name="contentFolder"/> (what the dev server serves).</summary>
+    public static void WriteServerFiles(string contentFolder, int ver, int sver, string headUrl, bool testServer, IReadOnlyList<RemoteBundle> bundles)
+    {
+        foreach (var (relative, bytes) in ServerFiles(ver, sver, headUrl, testServer, bundles))
+        {
+            ContentPipeline.WriteIfChanged(Path.Combine(contentFolder, relative), bytes);
+        }
+    }
+
+    private static byte[] Json(Action<Utf8JsonWriter> members)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            members(writer);
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+}
