@@ -37,6 +37,9 @@ public sealed class DesktopTexture : Texture, IDisposable
     /// <summary>Whether the picture shares a page with others.</summary>
     public bool InAtlas => _release != null;
 
+    /// <summary>Whether the picture has been disposed (its place on a shared page given back, or its own texture freed).</summary>
+    public bool IsDisposed => _disposed || Native.IsDisposed;
+
     public void Dispose()
     {
         if (_disposed)

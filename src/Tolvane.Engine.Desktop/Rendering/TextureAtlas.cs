@@ -7,7 +7,8 @@ namespace Tolvane.Engine.Desktop.Rendering;
 /// Shared pages that small pictures are packed into, so that neighbouring pictures of a frame draw in one
 /// call: on a software renderer each draw call costs as much as hundreds of triangles. Pictures are put on
 /// shelves, each with a border of its own edge pixels repeated, so that filtering at its edges never reads
-/// a neighbour. A page goes when every picture on it has been disposed.
+/// a neighbour. The place of a disposed picture is taken by the next picture that fits in it (a bundle
+/// loaded again brings pictures of the same sizes), and a page goes when every picture on it is gone.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -36,7 +37,7 @@ internal sealed class TextureAtlas : IDisposable
         int w = width + 2 * Border;
         int h = height + 2 * Border;
         Page? page = null;
-        Point at = default;
+        Rectangle at = default;
         foreach (var candidate in _pages)
         {
             if (candidate.TryPlace(w, h, out at))
@@ -57,7 +58,8 @@ internal sealed class TextureAtlas : IDisposable
         page.Live++;
         var offset = new System.Numerics.Vector2((float)(at.X + Border) / PageSize, (float)(at.Y + Border) / PageSize);
         var scale = new System.Numerics.Vector2((float)width / PageSize, (float)height / PageSize);
-        return new DesktopTexture(name, width, height, page.Native, offset, scale, () => Release(page));
+        var place = at;
+        return new DesktopTexture(name, width, height, page.Native, offset, scale, () => Release(page, place));
     }
 
     public void Dispose()
@@ -70,12 +72,15 @@ internal sealed class TextureAtlas : IDisposable
         _pages.Clear();
     }
 
-    private void Release(Page page)
+    private void Release(Page page, Rectangle place)
     {
         if (--page.Live == 0 && _pages.Remove(page))
         {
             page.Native.Dispose();
+            return;
         }
+
+        page.Free(place);
     }
 
     /// <summary>The picture with its edge pixels repeated <see cref="Border"/> times around it.</summary>
@@ -97,9 +102,10 @@ internal sealed class TextureAtlas : IDisposable
         return bordered;
     }
 
-    /// <summary>One page: shelves filled left to right, each as tall as its tallest picture.</summary>
+    /// <summary>One page: shelves filled left to right, each as tall as its tallest picture, and the places given back.</summary>
     private sealed class Page(Texture2D native)
     {
+        private readonly List<Rectangle> _free = new();
         private int _shelfY;
         private int _shelfHeight;
         private int _x;
@@ -108,8 +114,28 @@ internal sealed class TextureAtlas : IDisposable
 
         public int Live { get; set; }
 
-        public bool TryPlace(int width, int height, out Point at)
+        public bool TryPlace(int width, int height, out Rectangle at)
         {
+            // The snuggest place given back that holds the picture.
+            int best = -1;
+            for (int i = 0; i < _free.Count; i++)
+            {
+                var free = _free[i];
+                if (free.Width >= width && free.Height >= height
+                    && (best < 0 || free.Width * free.Height < _free[best].Width * _free[best].Height))
+                {
+                    best = i;
+                }
+            }
+
+            if (best >= 0)
+            {
+                var place = _free[best];
+                _free.RemoveAt(best);
+                at = new Rectangle(place.X, place.Y, place.Width, place.Height);
+                return true;
+            }
+
             at = default;
             if (_x + width > PageSize)
             {
@@ -123,10 +149,12 @@ internal sealed class TextureAtlas : IDisposable
                 return false;
             }
 
-            at = new Point(_x, _shelfY);
+            at = new Rectangle(_x, _shelfY, width, height);
             _x += width;
             _shelfHeight = Math.Max(_shelfHeight, height);
             return true;
         }
+
+        public void Free(Rectangle place) => _free.Add(place);
     }
 }

@@ -170,6 +170,34 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
+    public void A_disposed_pictures_place_is_taken_by_the_next_one_that_fits_and_its_neighbours_stay()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var renderer = graphics.Renderer;
+            var kept = renderer.CreateTexture("kept", 8, 8, Solid(8, 8, new Color32(0, 255, 0, 255)));
+            var gone = renderer.CreateTexture("gone", 8, 8, Solid(8, 8, new Color32(255, 0, 0, 255)));
+            gone.Dispose();
+            var next = renderer.CreateTexture("next", 6, 6, Solid(6, 6, new Color32(0, 0, 255, 255)));
+
+            Assert.True(gone.IsDisposed);
+            Assert.False(kept.IsDisposed);
+            Assert.Same(gone.Native, next.Native);
+            Assert.Equal(gone.UvOffset, next.UvOffset);
+            Stage.Fill(Stage.Box(stage.Root, "Kept", 0f, 0f, 32f, 64f), Color.White, Sprite.Whole(kept));
+            Stage.Fill(Stage.Box(stage.Root, "Next", 32f, 0f, 32f, 64f), Color.White, Sprite.Whole(next));
+
+            var pixels = stage.Render();
+
+            Assert.Equal(XnaColor.Lime, pixels[16, 32]);
+            Assert.Equal(XnaColor.Blue, pixels[48, 32]);
+            kept.Dispose();
+            next.Dispose();
+        });
+    }
+
+    [SkippableFact]
     public void A_camera_texture_shows_on_screen_the_right_way_up()
     {
         graphics.Run(() =>
@@ -280,6 +308,8 @@ public class RendererTests(GraphicsFixture graphics)
         renderer.Mesh = new MeshData(positions, [normal, normal, normal, normal], new Vector2[4], indices);
         renderer.Color = color;
     }
+
+    private static Color32[] Solid(int width, int height, Color32 color) => Enumerable.Repeat(color, width * height).ToArray();
 
     private static bool IsRed(XnaColor c) => c.R > 200 && c.G < 60 && c.B < 60;
 
