@@ -8,15 +8,15 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Tolvane.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws mesh items with a lit <see cref="BasicEffect"/>: the mesh's vertex and index buffers are made at
-/// its first draw and kept while the mesh lives; the item's model-to-surface matrix places it, its depth
-/// range maps distances from the camera onto the depth buffer, and its world matrix turns the normals
-/// for lighting. The lights stand fixed on screen (upper left, in front), whatever way the camera turns.
+/// Draws mesh items with a lit <see cref="BasicEffect"/>. A mesh's vertex and index buffers are made at its
+/// first draw and kept while the mesh lives. The item's world matrix turns the normals for lighting, its
+/// slot's world-to-surface matrix places it, and its depth range maps distances from the camera onto the
+/// depth buffer. One key light stands fixed on screen (upper left, in front) whatever way the camera turns;
+/// a single light keeps vertex shading cheap, which matters where it runs on the processor.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
     private static readonly System.Numerics.Vector3 KeyLight = System.Numerics.Vector3.Normalize(new(0.45f, -0.65f, 1f));
-    private static readonly System.Numerics.Vector3 FillLight = System.Numerics.Vector3.Normalize(new(-0.6f, 0.3f, 0.8f));
 
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -33,7 +33,7 @@ internal sealed class MeshDrawer : IDisposable
             PreferPerPixelLighting = false,
             TextureEnabled = false,
             VertexColorEnabled = false,
-            AmbientLightColor = new XnaVector3(0.42f),
+            AmbientLightColor = new XnaVector3(0.45f),
             SpecularColor = new XnaVector3(0.25f),
             SpecularPower = 24f,
         };
@@ -41,8 +41,6 @@ internal sealed class MeshDrawer : IDisposable
         _effect.DirectionalLight0.DiffuseColor = new XnaVector3(0.7f);
         _effect.DirectionalLight0.SpecularColor = new XnaVector3(0.6f);
         _effect.DirectionalLight1.Enabled = false;
-        _effect.DirectionalLight1.DiffuseColor = new XnaVector3(0.22f);
-        _effect.DirectionalLight1.SpecularColor = XnaVector3.Zero;
         _effect.DirectionalLight2.Enabled = false;
     }
 
@@ -50,13 +48,7 @@ internal sealed class MeshDrawer : IDisposable
     public void Draw(in DrawItem item)
     {
         var mesh = item.Mesh!;
-        if (!System.Numerics.Matrix4x4.Invert(item.World, out var worldInverse))
-        {
-            // Scaled flat to nothing: there is nothing to see.
-            return;
-        }
-
-        var worldToSurface = worldInverse * item.ModelToScreen;
+        var worldToSurface = item.WorldToScreen;
         float near = item.DepthRange.X;
         float far = item.DepthRange.Y;
         if (!(far > near))
@@ -71,7 +63,6 @@ internal sealed class MeshDrawer : IDisposable
         _effect.Projection = projection;
         var rotation = Rotation(worldToSurface);
         _effect.DirectionalLight0.Direction = ToWorld(KeyLight, rotation);
-        _effect.DirectionalLight1.Direction = ToWorld(FillLight, rotation);
         var color = item.Color;
         _effect.DiffuseColor = new XnaVector3(color.R, color.G, color.B);
         _effect.Alpha = Math.Clamp(color.A, 0f, 1f);
