@@ -39,6 +39,7 @@ public sealed class DesktopHost : IDisposable
     private int _antiAliasing;
     private int _appliedAntiAliasing;
     private bool _initialized;
+    private bool _focused = true;
     private float _dpi = 96f;
     private int _refreshRate = 60;
 
@@ -193,6 +194,8 @@ public sealed class DesktopHost : IDisposable
     internal void OnUpdate()
     {
         FrameStarting?.Invoke();
+        // Minimising does not always take the focus away; either one is a pause.
+        _events.Focus(_focused && !SdlDisplay.IsMinimized(_game.Window.Handle));
         if (_antiAliasing != _appliedAntiAliasing)
         {
             _appliedAntiAliasing = _antiAliasing;
@@ -242,6 +245,7 @@ public sealed class DesktopHost : IDisposable
 
     private void OnFocus(bool focused)
     {
+        _focused = focused;
         _input.Focused = focused;
         _events.Focus(focused);
     }

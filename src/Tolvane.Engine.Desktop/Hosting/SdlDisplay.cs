@@ -15,6 +15,9 @@ internal static unsafe class SdlDisplay
     private static readonly delegate* unmanaged[Cdecl]<int, DisplayMode*, int> GetCurrentDisplayMode = (delegate* unmanaged[Cdecl]<int, DisplayMode*, int>)Export("SDL_GetCurrentDisplayMode");
     private static readonly delegate* unmanaged[Cdecl]<void> EnableScreenSaver = (delegate* unmanaged[Cdecl]<void>)Export("SDL_EnableScreenSaver");
     private static readonly delegate* unmanaged[Cdecl]<void> DisableScreenSaver = (delegate* unmanaged[Cdecl]<void>)Export("SDL_DisableScreenSaver");
+    private static readonly delegate* unmanaged[Cdecl]<nint, uint> GetWindowFlags = (delegate* unmanaged[Cdecl]<nint, uint>)Export("SDL_GetWindowFlags");
+
+    private const uint WindowMinimized = 0x40;
 
     /// <summary>The display the window is on: its diagonal dpi and refresh rate (Hz; 0 when the display does not say).</summary>
     public static bool TryGetDisplay(nint window, out float dpi, out int refreshRate)
@@ -49,6 +52,10 @@ internal static unsafe class SdlDisplay
 
         return any;
     }
+
+    /// <summary>Whether the window is minimised (false when that cannot be told).</summary>
+    public static bool IsMinimized(nint window) =>
+        window != 0 && GetWindowFlags != null && (GetWindowFlags(window) & WindowMinimized) != 0;
 
     /// <summary>Lets the system blank the screen when idle (true) or keeps it awake (false).</summary>
     public static bool SetScreenSaver(bool allowed)

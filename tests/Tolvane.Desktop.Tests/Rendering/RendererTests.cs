@@ -295,6 +295,38 @@ public class RendererTests(GraphicsFixture graphics)
         });
     }
 
+    /// <summary>The text is heavy at its start and light at its end, so the ink's middle leans to where the text begins: the left, the bottom (a counter-clockwise turn), the top.</summary>
+    [SkippableTheory]
+    [InlineData(0f, -1, 0)]
+    [InlineData(90f, 0, 1)]
+    [InlineData(-90f, 0, -1)]
+    public void A_turned_label_is_drawn_turned_about_its_box(float degrees, int leanX, int leanY)
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics, 96, 96);
+            var node = Stage.Box(stage.Root, "Label", 8f, 40f, 80f, 16f);
+            node.Rect!.Pivot = new Vector2(0.5f, 0.5f);
+            node.Rect.AnchoredPosition = new Vector2(48f, -48f);
+            node.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+            var label = node.AddComponent<Label>();
+            label.Text = "MMM        .";
+            label.FontSize = 14f;
+            label.Alignment = Alignment.MiddleCenter;
+
+            var pixels = stage.Render();
+            var (width, height) = pixels.InkExtent();
+            var centre = pixels.InkCentre()!.Value;
+
+            Assert.True(degrees == 0f ? width > 2 * height : height > 2 * width, $"{width} × {height}");
+            Assert.Equal(leanX, Lean(centre.X));
+            Assert.Equal(leanY, Lean(centre.Y));
+        });
+    }
+
+    /// <summary>Which way a coordinate of a 96-pixel screen lies from its middle, by more than three pixels.</summary>
+    private static int Lean(float at) => at < 45f ? -1 : at > 51f ? 1 : 0;
+
     private static void Quad(Node parent, string name, Vector3 centre, Color color, bool away = false)
     {
         var node = new Node(name, parent);

@@ -98,6 +98,28 @@ internal sealed class Pixels(XnaColor[] data, int width, int height)
 
     public XnaColor this[int x, int y] => data[y * width + x];
 
+    /// <summary>Width and height of the box around the pixels that differ from black.</summary>
+    public (int Width, int Height) InkExtent()
+    {
+        int x0 = width, y0 = height, x1 = -1, y1 = -1;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                var p = this[x, y];
+                if (p.R + p.G + p.B > 96)
+                {
+                    x0 = Math.Min(x0, x);
+                    y0 = Math.Min(y0, y);
+                    x1 = Math.Max(x1, x);
+                    y1 = Math.Max(y1, y);
+                }
+            }
+        }
+
+        return x1 < 0 ? (0, 0) : (x1 - x0 + 1, y1 - y0 + 1);
+    }
+
     /// <summary>The middle of the pixels that differ from black, or null when there are none.</summary>
     public (float X, float Y)? InkCentre()
     {
