@@ -24,7 +24,8 @@ internal static class BusyScene
         "ภาษาไทย · จัดเรียงน็อต", "Tiếng Việt · Sắp xếp", "Pусский · гайки", "简体中文 · 整理螺母", "<color=#ffd43b>Gold</color> <u>reward</u>",
     ];
 
-    public static void Build(Engine.Desktop.Hosting.DesktopHost host)
+    /// <summary>Builds the scene; returns the triangles of each mesh.</summary>
+    public static int Build(Engine.Desktop.Hosting.DesktopHost host)
     {
         string packaged = host.Context.App.PackagedDataPath;
         using var icons = BundleFile.Open(Path.Combine(packaged, "assetbundle/local/aacommon/commconkelvo.ab"), BundleHeader.Size);
@@ -78,6 +79,8 @@ internal static class BusyScene
             label.FontSize = 44f;
             label.Alignment = i % 2 == 0 ? Alignment.UpperLeft : Alignment.UpperRight;
         }
+
+        return nut.TriangleCount;
     }
 
     private static Node Box(Node parent, string name, float x, float y, float width, float height)

@@ -91,7 +91,9 @@ internal static class Child
         long loopStart = 0;
         long loopBytes = 0;
         using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
-        host.Started += () => BusyScene.Build(host);
+        int triangles = 0;
+        int drawCalls = 0;
+        host.Started += () => triangles = BusyScene.Build(host);
         host.FrameStarting += () =>
         {
             if (host.FramesDrawn == Warmup)
@@ -110,6 +112,7 @@ internal static class Child
             {
                 milliseconds.Add(elapsed);
                 frameBytes += bytes;
+                drawCalls = host.Renderer.DrawCalls;
             }
 
             if (host.FramesDrawn == Warmup + Measured)
@@ -123,8 +126,9 @@ internal static class Child
         milliseconds.Sort();
         double median = milliseconds[milliseconds.Count / 2];
         double p95 = milliseconds[(int)(milliseconds.Count * 0.95)];
-        Console.WriteLine($"busy scene ({BusyScene.Sprites} sprites, {BusyScene.Meshes} meshes, {BusyScene.Labels} labels), {Measured} frames after {Warmup} of warm-up:");
+        Console.WriteLine($"busy scene ({BusyScene.Sprites} sprites, {BusyScene.Meshes} meshes of {triangles} triangles each, {BusyScene.Labels} labels), {Measured} frames after {Warmup} of warm-up:");
         Console.WriteLine($"  CPU per frame, update + draw without present: median {median:F3} ms, 95th percentile {p95:F3} ms (target 4 ms)");
+        Console.WriteLine($"  draw calls per frame: {drawCalls}");
         Console.WriteLine($"  managed allocation per frame: {(double)frameBytes / Measured:F1} bytes in update + draw (target 0), {(double)loopBytes / Measured:F1} in the whole loop");
     }
 

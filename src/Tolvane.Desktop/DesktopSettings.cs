@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Storage;
 
 namespace Tolvane.Desktop;
 
@@ -19,7 +19,7 @@ public sealed class DesktopSettings
 
     public const int MaxWindowSize = 16384;
 
-    private static readonly Setting[] Table =
+    private static readonly SettingEntry<DesktopSettings>[] Table =
     [
         new("WindowWidth", (s, v) => s.WindowWidth = Size(v, s.WindowWidth)),
         new("WindowHeight", (s, v) => s.WindowHeight = Size(v, s.WindowHeight)),
@@ -49,69 +49,8 @@ public sealed class DesktopSettings
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
     /// skipped), then the environment through <paramref name="environment"/> (the process's by default).
     /// </summary>
-    public static DesktopSettings Load(IEnumerable<string> files, Func<string, string?>? environment = null)
-    {
-        var settings = new DesktopSettings();
-        foreach (string file in files)
-        {
-            if (File.Exists(file))
-            {
-                settings.ApplyFile(file);
-            }
-        }
-
-        environment ??= Environment.GetEnvironmentVariable;
-        foreach (var setting in Table)
-        {
-            string? value = environment(EnvironmentPrefix + setting.Name.ToUpperInvariant());
-            if (value != null)
-            {
-                setting.Apply(settings, value);
-            }
-        }
-
-        return settings;
-    }
-
-    private void ApplyFile(string file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("settings file " + file + " cannot be read: " + e.GetType().Name);
-            return;
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error("settings file " + file + " is not a JSON object");
-                return;
-            }
-
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                var setting = Array.Find(Table, s => string.Equals(s.Name, member.Name, StringComparison.OrdinalIgnoreCase));
-                if (setting == null)
-                {
-                    continue;
-                }
-
-                string value = member.Value.ValueKind switch
-                {
-                    JsonValueKind.String => member.Value.GetString() ?? string.Empty,
-                    JsonValueKind.Null => string.Empty,
-                    _ => member.Value.GetRawText(),
-                };
-                setting.Apply(this, value);
-            }
-        }
-    }
+    public static DesktopSettings Load(IEnumerable<string> files, Func<string, string?>? environment = null) =>
+        LayeredSettings.Load(new DesktopSettings(), Table, files, EnvironmentPrefix, environment);
 
     private static int Size(string text, int fallback)
     {
@@ -150,6 +89,4 @@ public sealed class DesktopSettings
         Log.Warning("anti-aliasing setting ignored: it is 0, 2, 4 or 8 samples");
         return fallback;
     }
-
-    private sealed record Setting(string Name, Action<DesktopSettings, string> Apply);
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
-using Tolvane.Engine.Logging;
+using Tolvane.Engine.Storage;
 
 namespace Tolvane.Game.Core;
 
@@ -13,7 +12,7 @@ public sealed class GameSettings
 {
     public const string EnvironmentPrefix = "TOLVANE_";
 
-    private static readonly Setting[] Table =
+    private static readonly SettingEntry<GameSettings>[] Table =
     [
         new("ServerBaseAddress", (s, v) => s.ServerBaseAddress = v),
         new("ApiKey", (s, v) => s.ApiKey = v),
@@ -46,73 +45,13 @@ public sealed class GameSettings
     /// skipped), then the environment through <paramref name="environment"/> (the process environment when
     /// none is given).
     /// </summary>
-    public static GameSettings Load(IEnumerable<string> files, Func<string, string?>? environment = null)
-    {
-        var settings = new GameSettings();
-        foreach (string file in files)
-        {
-            if (File.Exists(file))
-            {
-                settings.ApplyFile(file);
-            }
-        }
-
-        environment ??= Environment.GetEnvironmentVariable;
-        foreach (var setting in Table)
-        {
-            string? value = environment(EnvironmentPrefix + setting.Name.ToUpperInvariant());
-            if (value != null)
-            {
-                setting.Apply(settings, value);
-            }
-        }
-
-        return settings;
-    }
+    public static GameSettings Load(IEnumerable<string> files, Func<string, string?>? environment = null) =>
+        LayeredSettings.Load(new GameSettings(), Table, files, EnvironmentPrefix, environment);
 
     public override string ToString() => nameof(GameSettings);
-
-    private void ApplyFile(string file)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("settings file " + file + " cannot be read: " + e.GetType().Name);
-            return;
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Error("settings file " + file + " is not a JSON object");
-                return;
-            }
-
-            foreach (var member in document.RootElement.EnumerateObject())
-            {
-                var setting = Array.Find(Table, s => string.Equals(s.Name, member.Name, StringComparison.OrdinalIgnoreCase));
-                if (setting == null)
-                {
-                    continue;
-                }
-
-                string value = member.Value.ValueKind == JsonValueKind.String
-                    ? member.Value.GetString() ?? string.Empty
-                    : member.Value.GetRawText();
-                setting.Apply(this, value);
-            }
-        }
-    }
 
     private static double ParseSeconds(string text, double fallback) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0
             ? value
             : fallback;
-
-    private sealed record Setting(string Name, Action<GameSettings, string> Apply);
 }
