@@ -1,4 +1,5 @@
 using System.Text;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Logging;
 using HBBuffer = HarfBuzzSharp.Buffer;
 
@@ -16,7 +17,7 @@ internal sealed class TextLayoutBuilder : IDisposable
     private readonly HBBuffer _buffer = new();
     private readonly StringBuilder _plain = new();
     private readonly List<CharStyle> _styles = new();
-    private readonly List<uint> _colorStack = new();
+    private readonly List<TextRun> _tagRuns = new();
     private readonly List<Run> _runs = new();
     private readonly List<ShapedGlyph> _shaped = new();
     private readonly List<PlacedGlyph> _placed = new();
@@ -106,7 +107,17 @@ internal sealed class TextLayoutBuilder : IDisposable
     {
         if (rich)
         {
-            RichText.Parse(source, _plain, _styles, _colorStack);
+            // The engine's parser, so that what is drawn is what the engine measured.
+            _plain.Clear().Append(RichText.Parse(source, _tagRuns));
+            _styles.Clear();
+            foreach (var run in _tagRuns)
+            {
+                var style = new CharStyle(run.Color?.ToRgba() ?? 0, run.Color.HasValue, run.Underline);
+                for (int i = 0; i < run.Length; i++)
+                {
+                    _styles.Add(style);
+                }
+            }
         }
         else
         {

@@ -13,10 +13,13 @@ public class RichTextTests
     [InlineData("<color=#9bf910><u>Privacy Policy</color></u>", "Privacy Policy", "Privacy Policy|#9BF910FF|u")]
     [InlineData("<u>a<color=#0000ff>b</u>c</color>d", "abcd", "a|-|u", "b|#0000FFFF|u", "c|#0000FFFF|", "d|-|")]
     [InlineData("<color=#ff0000>a<color=#00ff00>b</color>c", "abc", "a|#FF0000FF|", "b|#00FF00FF|", "c|#FF0000FF|")]
+    [InlineData("<u><u>a</u>b</u>c", "abc", "ab|-|u", "c|-|")]
     [InlineData("open <u>to the end", "open to the end", "open |-|", "to the end|-|u")]
     [InlineData("</color>stray</u>", "</color>stray</u>", "</color>stray</u>|-|")]
     [InlineData("<b>b</b> <color=red>x</color> <color=#12345>y</color>", "<b>b</b> <color=red>x</color> <color=#12345>y</color>", "<b>b</b> <color=red>x</color> <color=#12345>y</color>|-|")]
+    [InlineData("<color=#gg0000>x", "<color=#gg0000>x", "<color=#gg0000>x|-|")]
     [InlineData("1 < 2 and 3 > 2", "1 < 2 and 3 > 2", "1 < 2 and 3 > 2|-|")]
+    [InlineData("a<color=#ff0000", "a<color=#ff0000", "a<color=#ff0000|-|")]
     [InlineData("<color=#ff0000></color>", "")]
     public void TagsBecomeRunsAndEverythingElseIsText(string source, string plain, params string[] runs)
     {
