@@ -1,11 +1,12 @@
 using Microsoft.Xna.Framework.Audio;
 using Tolvane.Engine.Logging;
+using EngineClip = Tolvane.Engine.Audio.AudioClip;
 
 namespace Tolvane.Engine.Desktop.Audio;
 
 /// <summary>
 /// Sound output through MonoGame. The device is probed once, at the first use; a machine without one
-/// logs a single line and from then on every clip loads and plays silently. Nothing here throws for
+/// logs a single line and from then on every sound loads and plays silently. Nothing here throws for
 /// want of a device. Main thread only.
 /// </summary>
 public sealed class DesktopAudio
@@ -44,45 +45,56 @@ public sealed class DesktopAudio
         }
     }
 
-    /// <summary>Decodes <paramref name="data"/> (WAV or OGG); bad data is an <see cref="InvalidDataException"/>.</summary>
-    public AudioClip Load(byte[] data, string name) => Load(SoundDecoder.Decode(data, name), name);
-
-    /// <summary>Makes a playable clip of samples already decoded.</summary>
-    public AudioClip Load(PcmSound pcm, string name)
+    /// <summary>
+    /// Makes a playable sound of <paramref name="clip"/>. A clip the device cannot take (more than two
+    /// channels, a rate outside 8000–48000 samples a second) is an <see cref="ArgumentException"/>.
+    /// </summary>
+    public DeviceSound Load(EngineClip clip)
     {
-        ArgumentNullException.ThrowIfNull(pcm);
-        if (!HasDevice || pcm.FrameCount == 0)
+        ArgumentNullException.ThrowIfNull(clip);
+        if (clip.Channels is not (1 or 2))
         {
-            return new AudioClip(name, pcm.Duration, null);
+            throw new ArgumentOutOfRangeException(nameof(clip), clip.Channels, "one or two channels");
+        }
+
+        if (clip.SampleRate is < 8000 or > 48000)
+        {
+            throw new ArgumentOutOfRangeException(nameof(clip), clip.SampleRate, "8000 to 48000 samples a second");
+        }
+
+        var duration = TimeSpan.FromSeconds((double)clip.FrameCount / clip.SampleRate);
+        if (!HasDevice || clip.FrameCount == 0)
+        {
+            return new DeviceSound(clip.Name, duration, null);
         }
 
         try
         {
-            var effect = new SoundEffect(pcm.Samples, pcm.SampleRate, pcm.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo) { Name = name };
-            return new AudioClip(name, pcm.Duration, effect);
+            var effect = new SoundEffect(clip.ToPcm16Bytes(), clip.SampleRate, clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo) { Name = clip.Name };
+            return new DeviceSound(clip.Name, duration, effect);
         }
         catch (NoAudioHardwareException e)
         {
             GoSilent(e.Message);
-            return new AudioClip(name, pcm.Duration, null);
+            return new DeviceSound(clip.Name, duration, null);
         }
     }
 
     /// <summary>
-    /// Starts <paramref name="clip"/> at <paramref name="volume"/> (0–1), pitch in octaves (−1–1) and pan
+    /// Starts <paramref name="sound"/> at <paramref name="volume"/> (0–1), pitch in octaves (−1–1) and pan
     /// (−1 left … 1 right). Returns a silent voice when nothing can be heard.
     /// </summary>
-    public AudioVoice Play(AudioClip clip, float volume = 1f, bool loop = false, float pitch = 0f, float pan = 0f)
+    public AudioVoice Play(DeviceSound sound, float volume = 1f, bool loop = false, float pitch = 0f, float pan = 0f)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        if (clip.Effect == null || !HasDevice)
+        ArgumentNullException.ThrowIfNull(sound);
+        if (sound.Effect == null || !HasDevice)
         {
             return AudioVoice.Silent;
         }
 
         try
         {
-            var instance = clip.Effect.CreateInstance();
+            var instance = sound.Effect.CreateInstance();
             instance.Volume = Math.Clamp(volume, 0f, 1f);
             instance.Pitch = Math.Clamp(pitch, -1f, 1f);
             instance.Pan = Math.Clamp(pan, -1f, 1f);

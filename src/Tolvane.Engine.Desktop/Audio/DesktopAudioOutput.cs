@@ -16,7 +16,7 @@ public sealed class DesktopAudioOutput : IAudioOutput
 {
     private readonly DesktopAudio _audio;
     private readonly SilentAudioOutput _silent;
-    private readonly ConditionalWeakTable<EngineClip, AudioClip?> _clips = new();
+    private readonly ConditionalWeakTable<EngineClip, DeviceSound?> _clips = new();
 
     public DesktopAudioOutput(DesktopAudio audio, FrameClock clock)
     {
@@ -38,11 +38,11 @@ public sealed class DesktopAudioOutput : IAudioOutput
         return sound?.Effect == null || !_audio.HasDevice ? _silent.CreateVoice(clip) : new Voice(_audio, sound);
     }
 
-    private AudioClip? Convert(EngineClip clip)
+    private DeviceSound? Convert(EngineClip clip)
     {
         try
         {
-            return _audio.Load(new PcmSound(clip.ToPcm16Bytes(), clip.SampleRate, clip.Channels), clip.Name);
+            return _audio.Load(clip);
         }
         catch (ArgumentException e)
         {
@@ -51,7 +51,7 @@ public sealed class DesktopAudioOutput : IAudioOutput
         }
     }
 
-    private sealed class Voice(DesktopAudio audio, AudioClip clip) : IAudioVoice
+    private sealed class Voice(DesktopAudio audio, DeviceSound sound) : IAudioVoice
     {
         private AudioVoice? _playing;
         private float _volume = 1f;
@@ -76,7 +76,7 @@ public sealed class DesktopAudioOutput : IAudioOutput
         public void Play()
         {
             Release();
-            _playing = audio.Play(clip, _volume, Loop);
+            _playing = audio.Play(sound, _volume, Loop);
         }
 
         public void Stop() => _playing?.Stop();

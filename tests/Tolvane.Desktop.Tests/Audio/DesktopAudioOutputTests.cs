@@ -7,20 +7,21 @@ namespace Tolvane.Desktop.Tests.Audio;
 
 public class DesktopAudioOutputTests
 {
-    public static TheoryData<string, Func<bool>, int> SilentCases => new()
+    public static TheoryData<string, Func<bool>, int, int> SilentCases => new()
     {
-        { "no device", () => false, 1 },
-        { "a clip of more channels than the device takes", () => true, 3 },
+        { "no device", () => false, 1, 44100 },
+        { "a clip of more channels than the device takes", () => true, 3, 44100 },
+        { "a clip of a rate the device does not take", () => true, 1, 96000 },
     };
 
     [Theory]
     [MemberData(nameof(SilentCases))]
-    public void A_silent_voice_still_lasts_as_long_as_its_clip(string why, Func<bool> probe, int channels)
+    public void A_silent_voice_still_lasts_as_long_as_its_clip(string why, Func<bool> probe, int channels, int rate)
     {
         using var log = Log.Capture();
         using var host = new HeadlessHost();
         var output = new DesktopAudioOutput(new DesktopAudio(probe), host.Context.Time);
-        var clip = new EngineClip("chime", new short[4410 * channels], channels, 44100);
+        var clip = new EngineClip("chime", new short[rate / 10 * channels], channels, rate);
 
         using var voice = output.CreateVoice(clip);
         using var looping = output.CreateVoice(clip);

@@ -1,5 +1,6 @@
 using Tolvane.Engine.Desktop.Audio;
 using Tolvane.Engine.Logging;
+using EngineClip = Tolvane.Engine.Audio.AudioClip;
 
 namespace Tolvane.Desktop.Tests.Audio;
 
@@ -17,13 +18,13 @@ public class DesktopAudioTests
     {
         using var log = Log.Capture();
         var audio = new DesktopAudio(probe);
-        var wav = SoundDecoderTests.Wav(1, 22050, 16, new short[2205]);
+        var clip = new EngineClip("click.wav", new short[2205], 1, 22050);
 
         for (int i = 0; i < 3; i++)
         {
-            using var clip = audio.Load(wav, "click.wav");
-            Assert.Equal(TimeSpan.FromSeconds(0.1), clip.Duration);
-            using var voice = audio.Play(clip, volume: 0.5f, loop: true);
+            using var sound = audio.Load(clip);
+            Assert.Equal(TimeSpan.FromSeconds(0.1), sound.Duration);
+            using var voice = audio.Play(sound, volume: 0.5f, loop: true);
             Assert.False(voice.IsPlaying);
             voice.Volume = 1f;
             voice.Stop();
@@ -37,21 +38,14 @@ public class DesktopAudioTests
     }
 
     [Fact]
-    public void Bad_sound_data_is_the_callers_error_even_without_a_device()
-    {
-        var audio = new DesktopAudio(() => false);
-        Assert.Throws<InvalidDataException>(() => audio.Load([1, 2, 3], "broken.ogg"));
-    }
-
-    [Fact]
     public void The_real_device_or_its_absence_never_throws()
     {
         var audio = new DesktopAudio();
-        var wav = SoundDecoderTests.Wav(2, 22050, 16, new short[441 * 2]);
+        var clip = new EngineClip("quiet.wav", new short[441 * 2], 2, 22050);
 
-        using var clip = audio.Load(wav, "quiet.wav");
-        using var voice = audio.Play(clip, volume: 0f);
+        using var sound = audio.Load(clip);
+        using var voice = audio.Play(sound, volume: 0f);
         voice.Stop();
-        Assert.Equal(TimeSpan.FromSeconds(0.02), clip.Duration);
+        Assert.Equal(TimeSpan.FromSeconds(0.02), sound.Duration);
     }
 }

@@ -5,7 +5,7 @@ namespace Tolvane.Engine.Tests.Audio;
 
 public class AudioClipTests
 {
-    private static readonly byte[] Tone = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", "tone.ogg"));
+    private static readonly byte[] Tone = Fixture("tone.ogg");
 
     public static TheoryData<string, byte[], short[]> Encodings => new()
     {
@@ -17,6 +17,8 @@ public class AudioClipTests
         { "extensible 16-bit", Wav(0xFFFE, 1, 16, Le16(7, -7)), [7, -7] },
         { "stereo", Wav(1, 2, 16, Le16(1, 2, 3, 4)), [1, 2, 3, 4] },
         { "torn last frame", Wav(1, 2, 16, Le16(1, 2, 3)), [1, 2] },
+        { "file cut short", Wav(1, 2, 16, Le16(1, 2, 3, 4))[..^3], [1, 2] },
+        { "no samples", Wav(1, 1, 16, []), [] },
         { "chunk before data", Wav(1, 1, 16, Le16(5), extraChunk: true), [5] },
         { "unknown data size", Wav(1, 1, 16, Le16(9, 8), dataSize: uint.MaxValue), [9, 8] },
     };
@@ -40,20 +42,40 @@ public class AudioClipTests
         Assert.Equal(Le16(258, -2), new AudioClip("b", [258, -2], 1, 8000).ToPcm16Bytes());
     }
 
-    [Fact]
-    public void DecodesOggVorbis()
+    /// <summary>Each fixture's tone per channel: its pitch, and its peak as a share of full scale.</summary>
+    public static TheoryData<string, float[], float[]> Tones => new()
     {
-        var clip = AudioClip.Decode("tone.ogg", Tone);
-        Assert.Equal(1, clip.Channels);
+        { "tone.ogg", [440f], [0.49f] },
+        { "tone-stereo.ogg", [440f, 660f], [0.5f, 0.25f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tones))]
+    public void DecodesOggVorbisChannelByChannel(string file, float[] hertz, float[] peaks)
+    {
+        var clip = AudioClip.Decode(file, Fixture(file));
+        Assert.Equal(hertz.Length, clip.Channels);
         Assert.Equal(22050, clip.SampleRate);
         Assert.InRange(clip.Length, 0.24f, 0.27f);
-        int peak = 0;
-        foreach (short s in clip.Samples)
+        for (int channel = 0; channel < clip.Channels; channel++)
         {
-            peak = Math.Max(peak, Math.Abs((int)s));
-        }
+            int crossings = 0;
+            int peak = 0;
+            var samples = clip.Samples;
+            for (int i = channel; i < samples.Length; i += clip.Channels)
+            {
+                peak = Math.Max(peak, Math.Abs((int)samples[i]));
+                if (i >= clip.Channels && (samples[i - clip.Channels] < 0) != (samples[i] < 0))
+                {
+                    crossings++;
+                }
+            }
 
-        Assert.InRange(peak, 12000, 20000);
+            // A sine crosses zero twice a period.
+            float expected = 2 * hertz[channel] * clip.Length;
+            Assert.InRange(crossings, expected - 10, expected + 10);
+            Assert.InRange(peak / 32767f, peaks[channel] - 0.06f, peaks[channel] + 0.06f);
+        }
     }
 
     /// <summary>The format comes from the first bytes, whatever the name says.</summary>
@@ -84,7 +106,9 @@ public class AudioClipTests
         { "12-bit", Wav(1, 1, 12, [1, 2]), "unsupported encoding" },
         { "64-bit float", Wav(3, 1, 64, new byte[8]), "unsupported encoding" },
         { "no channels", Wav(1, 0, 16, [1, 2]), "unsupported channel count 0" },
+        { "rate of zero", Wav(1, 1, 16, [1, 2], rate: 0), "unsupported sample rate 0" },
         { "short format", Header([.. "fmt "u8, 4, 0, 0, 0, 1, 0, 1, 0]), "format chunk too short" },
+        { "format cut short", Wav(1, 1, 16, [1, 2])[..30], "format chunk too short" },
         { "broken ogg", [.. Tone.AsSpan(0, 60), .. new byte[200]], "" },
         { "truncated ogg", Tone[..30], "" },
     };
@@ -98,13 +122,15 @@ public class AudioClipTests
         Assert.Contains(reason, error.Message);
     }
 
-    private static byte[] Wav(ushort format, int channels, int bits, byte[] data, bool extraChunk = false, uint? dataSize = null)
+    private static byte[] Fixture(string file) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Audio", "Fixtures", file));
+
+    private static byte[] Wav(ushort format, int channels, int bits, byte[] data, bool extraChunk = false, uint? dataSize = null, int rate = 22050)
     {
         var fmt = new byte[format == 0xFFFE ? 40 : 16];
         BinaryPrimitives.WriteUInt16LittleEndian(fmt, format);
         BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(2), (ushort)channels);
-        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(4), 22050);
-        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(8), (uint)(22050 * channels * bits / 8));
+        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(4), (uint)rate);
+        BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(8), (uint)(rate * channels * bits / 8));
         BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(12), (ushort)(channels * bits / 8));
         BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(14), (ushort)bits);
         if (format == 0xFFFE)

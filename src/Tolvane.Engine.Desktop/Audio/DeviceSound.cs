@@ -2,10 +2,10 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace Tolvane.Engine.Desktop.Audio;
 
-/// <summary>A loaded sound; without a sound device it keeps only its length and plays silently.</summary>
-public sealed class AudioClip : IDisposable
+/// <summary>An engine clip as the sound device holds it; without a device it keeps only its length and plays silently.</summary>
+public sealed class DeviceSound : IDisposable
 {
-    internal AudioClip(string name, TimeSpan duration, SoundEffect? effect)
+    internal DeviceSound(string name, TimeSpan duration, SoundEffect? effect)
     {
         Name = name;
         Duration = duration;
