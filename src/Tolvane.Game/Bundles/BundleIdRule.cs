@@ -16,6 +16,6 @@ public static partial class BundleIdRule
         Uri.TryCreate(url, UriKind.Absolute, out var address)
         && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 
-    [GeneratedRegex("^[a-z0-9_]+(/[a-z0-9_.-]+)*$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("^[a-z0-9_]+(/[a-z0-9_.-]+)*\\z", RegexOptions.CultureInvariant)]
     private static partial Regex IdPattern();
 }

@@ -18,6 +18,7 @@ public class BundleIdRuleTests
     [InlineData("themes\\bg1", false)]
     [InlineData("themes//bg1", false)]
     [InlineData("themes/bg1/", false)]
+    [InlineData("themes/bg1\n", false)]
     [InlineData("Themes/bg1", false)]
     [InlineData(".hidden/x", false)]
     [InlineData("", false)]
