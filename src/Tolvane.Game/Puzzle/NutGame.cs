@@ -182,7 +182,8 @@ public sealed class NutGame
     /// <summary>Whether the top run of <paramref name="source"/> may move onto <paramref name="target"/>.</summary>
     public bool CanPour(NutData target, NutData source)
     {
-        if (source.IsEmpty)
+        // A bolt poured onto itself would move nothing yet cost a step and reveal its hidden nuts.
+        if (source.IsEmpty || ReferenceEquals(source, target))
         {
             return false;
         }
@@ -302,6 +303,13 @@ public sealed class NutGame
             return null;
         }
 
+        // A record restored from a damaged save may not fit this board; it is dropped, not played back.
+        if (!FitsBoard(op))
+        {
+            DebugTool.LogError(LogTag.GamePlay, "OnUndoBtnClick record does not fit the board, dropped");
+            return null;
+        }
+
         _analyseStats.undoOpUsedCount++;
         _analyseStats.stepLimitUse++;
         CoEventManager.GetChannel<GameStepChange>().Send();
@@ -318,6 +326,32 @@ public sealed class NutGame
         _isWin = WinTest();
         _allBoltsDone = AllEmptyOrComplete();
         return op;
+    }
+
+    private bool FitsBoard(SortOperate op)
+    {
+        if (op.bottle_idx_add < 0 || op.bottle_idx_add >= _bolts.Count
+            || op.bottle_idx_minus < 0 || op.bottle_idx_minus >= _bolts.Count
+            || op.bottle_idx_add == op.bottle_idx_minus || op.change_count <= 0)
+        {
+            return false;
+        }
+
+        var nuts = _bolts[op.bottle_idx_add].colorList;
+        if (nuts.Count < op.change_count)
+        {
+            return false;
+        }
+
+        for (int i = nuts.Count - op.change_count; i < nuts.Count; i++)
+        {
+            if (nuts[i] != op.color_code)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Plays the level again from its first board; bought extra-bolt slots stay. False once won.</summary>

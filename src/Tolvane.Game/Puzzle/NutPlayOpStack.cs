@@ -57,13 +57,24 @@ public sealed class NutPlayOpStack
         var records = new List<SortOperate>(opSaveStrList.Count);
         for (int i = 0; i < opSaveStrList.Count; i++)
         {
+            SortOperate? record = null;
+            string problem = "empty";
             try
             {
-                records.Add(EngineJson.FromJson<SortOperate>(opSaveStrList[i]));
+                record = opSaveStrList[i] == null ? null : EngineJson.FromJson<SortOperate>(opSaveStrList[i]);
             }
             catch (JsonException e)
             {
-                DebugTool.LogError(LogTag.GamePlay, "NutPlayOpStack Restore: record " + i + " unreadable: " + e.Message);
+                problem = e.Message;
+            }
+
+            if (record != null)
+            {
+                records.Add(record);
+            }
+            else
+            {
+                DebugTool.LogError(LogTag.GamePlay, "NutPlayOpStack Restore: record " + i + " unreadable: " + problem);
                 records.Clear();
                 firstKept = i + 1;
             }

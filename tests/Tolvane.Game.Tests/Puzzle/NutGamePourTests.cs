@@ -50,6 +50,20 @@ public class NutGamePourTests
     }
 
     [Fact]
+    public void ABoltPouredOntoItselfIsRefusedAndKeepsItsHiddenNuts()
+    {
+        using var events = new GameEventLog();
+        var game = Boards.Game("?1,0/4", "/4");
+        string before = Boards.Snapshot(game);
+
+        Assert.False(game.CanPour(game.Bolts[0], game.Bolts[0]));
+        Assert.Null(game.Pour(game.Bolts[0], game.Bolts[0]));
+        Assert.Equal(before, Boards.Snapshot(game));
+        Assert.Equal(0, game.OpStack.Count);
+        Assert.Empty(events.Events);
+    }
+
+    [Fact]
     public void CompletingAColourUnlocksItsBoltsAndUndoLocksThemAgain()
     {
         using var events = new GameEventLog();

@@ -88,19 +88,27 @@ public class NutGameToolsTests
         Assert.True(game.Bolts[3].IsLocked);
     }
 
-    [Fact]
-    public void AnUnknownRecordIsLoggedAndDropped()
+    [Theory]
+    [InlineData(5, 0, 1, 1, 0, "Unkonw op:5")]
+    [InlineData(0, 0, 7, 1, 0, "record does not fit the board")] // a bolt past the board
+    [InlineData(0, -1, 1, 1, 0, "record does not fit the board")]
+    [InlineData(0, 1, 1, 1, 0, "record does not fit the board")] // from a bolt to itself
+    [InlineData(0, 0, 1, 2, 0, "record does not fit the board")] // more nuts than the bolt holds
+    [InlineData(0, 0, 1, 1, 3, "record does not fit the board")] // another colour on top
+    [InlineData(0, 0, 1, 0, 0, "record does not fit the board")]
+    public void ARecordThatCannotBePlayedBackIsLoggedAndDropped(int type, int from, int to, int count, int color, string logged)
     {
+        // Records like these come from a damaged save; the board must come through untouched.
         using var events = new GameEventLog();
         using var log = Log.Capture();
-        var game = Boards.Game("0/4", "/4");
-        game.OpStack.Push(new SortOperate((SortOperateType)5, 0, 1, 1, 0));
+        var game = Boards.Game("/4", "0/4");
+        game.OpStack.Push(new SortOperate((SortOperateType)type, from, to, count, color));
 
         Assert.Null(game.Undo());
         Assert.Equal("undo", events.Take());
-        Assert.True(log.Contains("[GamePlay] OnUndoBtnClick Unkonw op:5"));
+        Assert.True(log.Contains("[GamePlay] OnUndoBtnClick " + logged));
         Assert.Equal(0, game.OpStack.Count);
-        Assert.Equal("0/4 | /4", Boards.Describe(game));
+        Assert.Equal("/4 | 0/4", Boards.Describe(game));
     }
 
     [Fact]

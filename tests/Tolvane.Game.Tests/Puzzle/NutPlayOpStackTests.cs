@@ -34,8 +34,10 @@ public class NutPlayOpStackTests
         Assert.Empty(stack.opSaveStrList!);
     }
 
-    [Fact]
-    public void AMissingListIsCreatedAndAnUnreadableRecordDropsTheHistoryBeforeIt()
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData(null)]
+    public void AMissingListIsCreatedAndAnUnreadableRecordDropsTheHistoryBeforeIt(string? unreadable)
     {
         var missing = new NutPlayOpStack { opSaveStrList = null };
         missing.Restore();
@@ -47,7 +49,7 @@ public class NutPlayOpStackTests
             opSaveStrList = new List<string>
             {
                 "{\"type\":0,\"color_code\":1}",
-                "{not json",
+                unreadable!,
                 "{\"type\":0,\"color_code\":2}",
                 "{\"type\":0,\"color_code\":3}",
             },
