@@ -81,6 +81,44 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         Assert.False(RemoteConfigManager.Instance!.IsUpdating);
     }
 
+    [Fact]
+    public void AConfigurationBundleListedAtItsShippedSubVersionIsNotDownloaded()
+    {
+        var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
+        var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
+        // Other bytes on the server, but the same sub-version: the shipped copy stands.
+        var listed = Config(key, "{\"v\":2}", 1, shipped: true);
+        using var world = new RemoteWorld(_server, [shipped]);
+        var updated = new List<AssetKey>();
+        using (world.Host.Context.Enter())
+        {
+            RemoteConfigManager.Init(false, [key]);
+            RemoteConfigManager.OnUpdateComplete += keys => updated.AddRange(keys);
+        }
+
+        world.RunUntil(() => RemoteConfigManager.Inited, 5, "the start-up texts");
+        _server.Publish(2, listed);
+        using (world.Host.Context.Enter())
+        {
+            GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
+        }
+
+        world.RunCycle();
+        using (world.Host.Context.Enter())
+        {
+            GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
+        }
+
+        world.RunUntil(() => RemoteAssetsListManager.SVer == 2, 300, "the list switch");
+        world.Host.Step(40, world.Delta);
+
+        Assert.Empty(updated);
+        Assert.Equal("{\"v\":1}", Text(world, key));
+        using var scope = world.Host.Context.Enter();
+        Assert.False(ABDownloadManager.ExistInCache(key.bundleId));
+        Assert.False(RemoteConfigManager.Instance!.IsUpdating);
+    }
+
     private static RemoteBundle Config(AssetKey key, string text, int sver, bool shipped) =>
         new(key.bundleId, Tolvane.ContentBuilder.BundleWriter.WriteBundle(key.bundleId, Array.Empty<string>(),
             [(key.assetName, Tolvane.Engine.Bundles.BundleAssetType.Text, System.Text.Encoding.UTF8.GetBytes(text))]), RemoteWorld.Version, sver, shipped);
