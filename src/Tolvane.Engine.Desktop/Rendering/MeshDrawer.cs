@@ -14,9 +14,9 @@ namespace Tolvane.Engine.Desktop.Rendering;
 /// depth buffer. One key light stands fixed on screen (upper left, in front) whatever way the camera turns;
 /// a single light keeps vertex shading cheap, which matters where it runs on the processor.
 /// Faces that are plainly turned away are left out before the device sees them: each frame's kept
-/// triangles go into one index buffer shared by the frame's meshes. The device still culls by itself, so
-/// a face near edge-on, which the test keeps, is drawn exactly as before; what is left out is only work a
-/// software renderer would otherwise spend on faces it then throws away.
+/// triangles go into one index buffer shared by the frame's meshes. The device still culls by itself: a
+/// face near edge-on is kept and goes to it as before, so the picture is the same; what is left out is
+/// only work a software renderer would otherwise spend on faces it then throws away.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
