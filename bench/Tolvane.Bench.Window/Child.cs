@@ -53,7 +53,7 @@ internal static class Child
     {
         CommandLine.TryParse(["--data-dir", data], out var line, out _);
         var files = SettingsFiles.For(line);
-        var host = new DesktopHost(Tolvane.Desktop.Program.HostOptions(line, DesktopSettings.Load(files)), Tolvane.Desktop.Program.PrepareText(gallery));
+        var host = new DesktopHost(Tolvane.Desktop.Program.ReadHostOptions(line, files), Tolvane.Desktop.Program.PrepareText(gallery));
         GameContext.Install(host.Context, GameSettings.Load(files));
         return host;
     }

@@ -24,14 +24,12 @@ public static class Program
         }
 
         var files = SettingsFiles.For(line);
-        var desktop = DesktopSettings.Load(files);
-        var game = GameSettings.Load(files);
         try
         {
             // Until the game's start-up exists, the window shows the gallery.
             var gallery = GalleryScene.Prepare(AppContext.BaseDirectory);
-            using var host = new DesktopHost(HostOptions(line, desktop), PrepareText(gallery));
-            GameContext.Install(host.Context, game);
+            using var host = new DesktopHost(ReadHostOptions(line, files), PrepareText(gallery));
+            GameContext.Install(host.Context, GameSettings.Load(files));
             host.Started += () => GalleryScene.Build(host, gallery.Result);
             var limits = new RunLimits(line, host);
             host.Run();
@@ -55,6 +53,13 @@ public static class Program
 
         return 0;
     }
+
+    /// <summary>
+    /// Reads the window's settings on a worker thread, so that the first reading of JSON in the process
+    /// overlaps the start of the window system; the host waits for them before it sets its window up.
+    /// </summary>
+    public static Task<DesktopHostOptions> ReadHostOptions(CommandLine line, IReadOnlyList<string> files) =>
+        Task.Run(() => HostOptions(line, DesktopSettings.Load(files)));
 
     public static DesktopHostOptions HostOptions(CommandLine line, DesktopSettings settings) => new()
     {

@@ -3,25 +3,38 @@ using Tolvane.Engine.Assets;
 
 namespace Tolvane.ContentBuilder;
 
-/// <summary>Collects vertices and triangles; faces are wound counter-clockwise seen from the side their normal points to.</summary>
+/// <summary>
+/// Collects vertices and triangles; faces are wound counter-clockwise seen from the side their normal points
+/// to. A vertex added again with the same position, normal and texture coordinates is the one already there:
+/// neighbouring faces built one by one share their corners, and the renderer shades each corner once.
+/// </summary>
 public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
     private readonly List<ushort> _indices = new();
+    private readonly Dictionary<(Vector3 Position, Vector3 Normal, Vector2 Uv), int> _known = new();
 
     public int Add(Vector3 position, Vector3 normal, Vector2 uv)
     {
+        var unit = Vector3.Normalize(normal);
+        if (_known.TryGetValue((position, unit, uv), out int known))
+        {
+            return known;
+        }
+
         if (_positions.Count > ushort.MaxValue)
         {
             throw new InvalidOperationException("mesh has more vertices than 16-bit indices reach");
         }
 
+        int index = _positions.Count;
         _positions.Add(position);
-        _normals.Add(Vector3.Normalize(normal));
+        _normals.Add(unit);
         _uvs.Add(uv);
-        return _positions.Count - 1;
+        _known.Add((position, unit, uv), index);
+        return index;
     }
 
     /// <summary>Adds the triangle, flipping it if needed so that it faces along <paramref name="outward"/>.</summary>

@@ -125,22 +125,21 @@ public static class MeshGenerator
         {
             var n0 = PointNormal(k, k);
             var n1 = PointNormal(k, k + 1);
-            int first = -1;
+            int previousLow = -1, previousHigh = -1;
             for (int i = 0; i <= around; i++)
             {
                 float angle = 2 * MathF.PI * i / around;
                 float c = MathF.Cos(angle), s = MathF.Sin(angle);
                 float u = (float)i / around;
-                int a = mesh.Add(new Vector3(profile[k].X * c, profile[k].Y, profile[k].X * s), new Vector3(n0.X * c, n0.Y, n0.X * s), new Vector2(u, along[k] / length));
-                mesh.Add(new Vector3(profile[k + 1].X * c, profile[k + 1].Y, profile[k + 1].X * s), new Vector3(n1.X * c, n1.Y, n1.X * s), new Vector2(u, along[k + 1] / length));
-                if (first >= 0)
+                int low = mesh.Add(new Vector3(profile[k].X * c, profile[k].Y, profile[k].X * s), new Vector3(n0.X * c, n0.Y, n0.X * s), new Vector2(u, along[k] / length));
+                int high = mesh.Add(new Vector3(profile[k + 1].X * c, profile[k + 1].Y, profile[k + 1].X * s), new Vector3(n1.X * c, n1.Y, n1.X * s), new Vector2(u, along[k + 1] / length));
+                if (previousLow >= 0)
                 {
-                    int pa = a - 2;
-                    var outward = mesh.Normal(pa) + mesh.Normal(a + 1);
-                    mesh.Quad(pa, a, a + 1, pa + 1, outward);
+                    var outward = mesh.Normal(previousLow) + mesh.Normal(high);
+                    mesh.Quad(previousLow, low, high, previousHigh, outward);
                 }
 
-                first = a;
+                (previousLow, previousHigh) = (low, high);
             }
         }
 

@@ -45,32 +45,51 @@ public sealed class DesktopHost : IDisposable
 
     /// <param name="text">The text system, readied on a worker thread while the window opens; the host owns it from <see cref="Started"/> on.</param>
     public DesktopHost(DesktopHostOptions options, Task<TextMeasurer> text)
+        : this(Task.FromResult(options ?? throw new ArgumentNullException(nameof(options))), text)
+    {
+    }
+
+    /// <param name="options">
+    /// The options, which may still be being read (settings files, say) on a worker thread: the window
+    /// system starts meanwhile, and the options are waited for before the window is set up. A fault in the
+    /// task is thrown from here.
+    /// </param>
+    /// <param name="text">The text system, readied on a worker thread while the window opens; the host owns it from <see cref="Started"/> on.</param>
+    public DesktopHost(Task<DesktopHostOptions> options, Task<TextMeasurer> text)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(text);
-        _options = options;
         _text = text;
-        _antiAliasing = _appliedAntiAliasing = NearestLevel(options.AntiAliasing);
-        Directory.CreateDirectory(options.PersistentDataPath);
-
         _game = new HostGame(this) { IsMouseVisible = true, IsFixedTimeStep = false };
+        try
+        {
+            _options = options.GetAwaiter().GetResult();
+            Directory.CreateDirectory(_options.PersistentDataPath);
+        }
+        catch
+        {
+            _game.Dispose();
+            throw;
+        }
+
+        _antiAliasing = _appliedAntiAliasing = NearestLevel(_options.AntiAliasing);
         _graphics = new GraphicsDeviceManager(_game)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = _options.Width,
+            PreferredBackBufferHeight = _options.Height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = _antiAliasing > 0,
         };
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = _antiAliasing;
-        _game.Window.Title = options.Title;
-        _game.Window.AllowUserResizing = options.Resizable;
+        _game.Window.Title = _options.Title;
+        _game.Window.AllowUserResizing = _options.Resizable;
         _game.Window.TextInput += (_, e) => _input.AddTyped(e.Character);
         _game.Activated += (_, _) => OnFocus(true);
         _game.Deactivated += (_, _) => OnFocus(false);
 
-        var screen = ScreenInfo.Full(options.Width, options.Height, _dpi, new RefreshRate((uint)_refreshRate, 1));
-        _platform = new DesktopPlatform(options.PackagedDataPath, options.PersistentDataPath, screen, ApplySettings);
+        var screen = ScreenInfo.Full(_options.Width, _options.Height, _dpi, new RefreshRate((uint)_refreshRate, 1));
+        _platform = new DesktopPlatform(_options.PackagedDataPath, _options.PersistentDataPath, screen, ApplySettings);
         Audio = new DesktopAudio();
         Loop = new FrameLoop(_platform, new SystemClock());
         _events = new WindowEvents(Loop);

@@ -9,29 +9,26 @@ namespace Tolvane.Engine.Desktop.Hosting;
 /// </summary>
 internal sealed class ReachabilityWatch : IDisposable
 {
+    private readonly object _gate = new();
     private volatile bool _available;
     private volatile bool _noticed;
+    private bool _listening;
+    private bool _disposed;
 
     public ReachabilityWatch()
     {
-        // Reading the interfaces takes a while: it is done aside, and the network counts as there until then.
+        // Reading the interfaces and starting to listen for changes both take a while (the first loads the
+        // system's network code): they are done aside, and the network counts as there until then.
         _available = true;
         Task.Run(() =>
         {
+            Listen();
             bool available = Read();
             if (!_noticed)
             {
                 _available = available;
             }
         });
-        try
-        {
-            NetworkChange.NetworkAvailabilityChanged += OnChanged;
-        }
-        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
-        {
-            // Without notices the first reading stands.
-        }
     }
 
     public NetworkReachability Reachability =>
@@ -39,12 +36,43 @@ internal sealed class ReachabilityWatch : IDisposable
 
     public void Dispose()
     {
-        try
+        lock (_gate)
         {
-            NetworkChange.NetworkAvailabilityChanged -= OnChanged;
+            _disposed = true;
+            if (!_listening)
+            {
+                return;
+            }
+
+            _listening = false;
+            try
+            {
+                NetworkChange.NetworkAvailabilityChanged -= OnChanged;
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+            {
+            }
         }
-        catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+    }
+
+    private void Listen()
+    {
+        lock (_gate)
         {
+            if (_disposed)
+            {
+                return;
+            }
+
+            try
+            {
+                NetworkChange.NetworkAvailabilityChanged += OnChanged;
+                _listening = true;
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
+            {
+                // Without notices the first reading stands.
+            }
         }
     }
 

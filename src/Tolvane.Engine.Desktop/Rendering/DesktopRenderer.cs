@@ -72,7 +72,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _states = new RenderStates(meshCulling);
         _flat = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _mask = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual, ReferenceAlpha = MaskAlphaThreshold };
-        _meshes = new MeshDrawer(device);
+        _meshes = new MeshDrawer(device, meshCulling);
         _batch = new SpriteBatch(device);
         _white = new Texture2D(device, 1, 1);
         _white.SetData([Color.White]);
@@ -148,6 +148,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         DrawCalls = 0;
+        _meshes.BeginFrame();
 
         // Between frames, never inside a batch that drew text: glyph atlases may be dropped here.
         _textRenderer.TrimAtlases();
@@ -298,6 +299,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _mask.Projection = projection;
         _meshes.SurfaceWidth = _passWidth;
         _meshes.SurfaceHeight = _passHeight;
+        _meshes.SurfaceScale = new System.Numerics.Vector2(_surfaceScale.X, _surfaceScale.Y);
         _flatApplied = false;
     }
 

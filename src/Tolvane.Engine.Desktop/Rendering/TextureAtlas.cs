@@ -9,13 +9,20 @@ namespace Tolvane.Engine.Desktop.Rendering;
 /// shelves, each with a border of its own edge pixels repeated, so that filtering at its edges never reads
 /// a neighbour. The place of a disposed picture is taken by the next picture that fits in it (a bundle
 /// loaded again brings pictures of the same sizes), and a page goes when every picture on it is gone.
+/// Pages start small and each new one is twice the side of the last, up to <see cref="PageSize"/>: making
+/// a page costs in proportion to its area (a full-size one takes milliseconds on a software renderer), so a
+/// window with a few pictures opens without paying for room it does not use.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
     /// <summary>The largest side a picture may have to be packed; larger ones get a texture of their own.</summary>
     public const int MaxPictureSide = 256;
 
+    /// <summary>The side of the largest pages.</summary>
     public const int PageSize = 2048;
+
+    /// <summary>The side of the first page; it holds any picture that may be packed.</summary>
+    public const int FirstPageSize = 512;
 
     private const int Border = 2;
 
@@ -49,15 +56,16 @@ internal sealed class TextureAtlas : IDisposable
 
         if (page == null)
         {
-            page = new Page(new Texture2D(_device, PageSize, PageSize) { Name = "Atlas" + _pages.Count });
+            page = new Page(new Texture2D(_device, NextPageSide(), NextPageSide()) { Name = "Atlas" + _pages.Count });
             _pages.Add(page);
             page.TryPlace(w, h, out at);
         }
 
         page.Native.SetData(0, new Rectangle(at.X, at.Y, w, h), Bordered(pixels, width, height), 0, w * h);
         page.Live++;
-        var offset = new System.Numerics.Vector2((float)(at.X + Border) / PageSize, (float)(at.Y + Border) / PageSize);
-        var scale = new System.Numerics.Vector2((float)width / PageSize, (float)height / PageSize);
+        int size = page.Size;
+        var offset = new System.Numerics.Vector2((float)(at.X + Border) / size, (float)(at.Y + Border) / size);
+        var scale = new System.Numerics.Vector2((float)width / size, (float)height / size);
         var place = at;
         return new DesktopTexture(name, width, height, page.Native, offset, scale, () => Release(page, place));
     }
@@ -70,6 +78,17 @@ internal sealed class TextureAtlas : IDisposable
         }
 
         _pages.Clear();
+    }
+
+    private int NextPageSide()
+    {
+        int side = FirstPageSize;
+        for (int i = 0; i < _pages.Count && side < PageSize; i++)
+        {
+            side *= 2;
+        }
+
+        return side;
     }
 
     private void Release(Page page, Rectangle place)
@@ -112,6 +131,8 @@ internal sealed class TextureAtlas : IDisposable
 
         public Texture2D Native { get; } = native;
 
+        public int Size => Native.Width;
+
         public int Live { get; set; }
 
         public bool TryPlace(int width, int height, out Rectangle at)
@@ -137,14 +158,14 @@ internal sealed class TextureAtlas : IDisposable
             }
 
             at = default;
-            if (_x + width > PageSize)
+            if (_x + width > Size)
             {
                 _shelfY += _shelfHeight;
                 _shelfHeight = 0;
                 _x = 0;
             }
 
-            if (_shelfY + height > PageSize || width > PageSize)
+            if (_shelfY + height > Size || width > Size)
             {
                 return false;
             }

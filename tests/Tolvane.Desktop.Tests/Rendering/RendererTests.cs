@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Engine.Assets;
+using Tolvane.Engine.Desktop.Rendering;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
@@ -194,6 +195,44 @@ public class RendererTests(GraphicsFixture graphics)
             Assert.Equal(XnaColor.Blue, pixels[48, 32]);
             kept.Dispose();
             next.Dispose();
+        });
+    }
+
+    [SkippableFact]
+    public void Pictures_that_fill_a_page_go_on_to_a_larger_one_and_each_shows_its_own_pixels()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics);
+            var renderer = graphics.Renderer;
+            var made = new List<DesktopTexture>();
+            try
+            {
+                // Large pictures, alternately red and blue, until one lands on a page of its own.
+                do
+                {
+                    var color = made.Count % 2 == 0 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255);
+                    made.Add(renderer.CreateTexture("big" + made.Count, 250, 250, Solid(250, 250, color)));
+                }
+                while (made.Count < 2 || made[^1].Native == made[^2].Native);
+
+                var (earlier, later) = (made[^2], made[^1]);
+                Stage.Fill(Stage.Box(stage.Root, "Earlier", 0f, 0f, 32f, 64f), Color.White, Sprite.Whole(earlier));
+                Stage.Fill(Stage.Box(stage.Root, "Later", 32f, 0f, 32f, 64f), Color.White, Sprite.Whole(later));
+
+                var pixels = stage.Render();
+
+                var (earlierColor, laterColor) = made.Count % 2 == 0 ? (XnaColor.Red, XnaColor.Blue) : (XnaColor.Blue, XnaColor.Red);
+                foreach (var (x, y) in new[] { (1, 1), (16, 32), (30, 62) })
+                {
+                    Assert.Equal(earlierColor, pixels[x, y]);
+                    Assert.Equal(laterColor, pixels[x + 32, y]);
+                }
+            }
+            finally
+            {
+                made.ForEach(t => t.Dispose());
+            }
         });
     }
 
