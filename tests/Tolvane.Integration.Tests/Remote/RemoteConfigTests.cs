@@ -43,12 +43,14 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         Assert.Equal(4, log.Lines.Count(l => l.Message.Contains("RemoteAssetsListUpdater code: 0", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void AConfigurationBundleThatBecameNewerIsDownloadedAndItsTextReloaded()
+    [Theory]
+    [InlineData(2, true)] // newer than the shipped copy: downloaded and its text reloaded
+    [InlineData(1, false)] // other bytes on the server at the same sub-version: the shipped copy stands
+    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched)
     {
         var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
         var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
-        var newer = Config(key, "{\"v\":2}", 2, shipped: true);
+        var listed = Config(key, "{\"v\":2}", listedSver, shipped: true);
         using var world = new RemoteWorld(_server, [shipped]);
         var updated = new List<AssetKey>();
         using (world.Host.Context.Enter())
@@ -60,43 +62,6 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         world.RunUntil(() => RemoteConfigManager.Inited, 5, "the start-up texts");
         Assert.Equal("{\"v\":1}", Text(world, key));
 
-        _server.Publish(2, newer);
-        using (world.Host.Context.Enter())
-        {
-            GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
-        }
-
-        world.RunCycle();
-        using (world.Host.Context.Enter())
-        {
-            GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
-        }
-
-        world.RunUntil(() => updated.Count > 0, 300, "the configuration update");
-
-        Assert.Same(key, Assert.Single(updated));
-        Assert.Equal("{\"v\":2}", Text(world, key));
-        using var scope = world.Host.Context.Enter();
-        Assert.True(ABDownloadManager.ExistInCache(key.bundleId));
-        Assert.False(RemoteConfigManager.Instance!.IsUpdating);
-    }
-
-    [Fact]
-    public void AConfigurationBundleListedAtItsShippedSubVersionIsNotDownloaded()
-    {
-        var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
-        var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
-        // Other bytes on the server, but the same sub-version: the shipped copy stands.
-        var listed = Config(key, "{\"v\":2}", 1, shipped: true);
-        using var world = new RemoteWorld(_server, [shipped]);
-        var updated = new List<AssetKey>();
-        using (world.Host.Context.Enter())
-        {
-            RemoteConfigManager.Init(false, [key]);
-            RemoteConfigManager.OnUpdateComplete += keys => updated.AddRange(keys);
-        }
-
-        world.RunUntil(() => RemoteConfigManager.Inited, 5, "the start-up texts");
         _server.Publish(2, listed);
         using (world.Host.Context.Enter())
         {
@@ -109,13 +74,21 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
             GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
         }
 
-        world.RunUntil(() => RemoteAssetsListManager.SVer == 2, 300, "the list switch");
-        world.Host.Step(40, world.Delta);
+        if (fetched)
+        {
+            world.RunUntil(() => updated.Count > 0, 300, "the configuration update");
+            Assert.Same(key, Assert.Single(updated));
+        }
+        else
+        {
+            world.RunUntil(() => RemoteAssetsListManager.SVer == 2, 300, "the list switch");
+            world.Host.Step(40, world.Delta);
+            Assert.Empty(updated);
+        }
 
-        Assert.Empty(updated);
-        Assert.Equal("{\"v\":1}", Text(world, key));
+        Assert.Equal(fetched ? "{\"v\":2}" : "{\"v\":1}", Text(world, key));
         using var scope = world.Host.Context.Enter();
-        Assert.False(ABDownloadManager.ExistInCache(key.bundleId));
+        Assert.Equal(fetched, ABDownloadManager.ExistInCache(key.bundleId));
         Assert.False(RemoteConfigManager.Instance!.IsUpdating);
     }
 
