@@ -35,7 +35,7 @@ public static class ContentEndpoints
     public static string VersionFolder(bool testServer, int ver) => (testServer ? "test" : "online") + "/V" + ver;
 
     /// <summary>The file a relative path names inside the content folder; none when it is missing or would leave the folder.</summary>
-    internal static string? Resolve(string? folder, string? relative)
+    public static string? Resolve(string? folder, string? relative)
     {
         if (string.IsNullOrEmpty(folder) || string.IsNullOrEmpty(relative) || relative.Contains('\\')
             || Path.IsPathRooted(relative) || relative.Split('/').Any(segment => segment is "" or "." or ".."))
