@@ -2,19 +2,22 @@ using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Integration.Tests.DevServer;
+using Tolvane.Integration.Tests.Web;
 
 namespace Tolvane.Integration.Tests.Client;
 
 /// <summary>What the game's poster hands its callbacks, for answers good and bad.</summary>
-public sealed class HttpUtilTests : IClassFixture<DevServerFixture>
+public sealed class HttpUtilTests : IClassFixture<DevServerFixture>, IClassFixture<FileAnswerServer>
 {
     private const string Body = "{\"QT\":\"secret words\"}";
 
     private readonly DevServerFixture _server;
+    private readonly FileAnswerServer _echo;
 
-    public HttpUtilTests(DevServerFixture server)
+    public HttpUtilTests(DevServerFixture server, FileAnswerServer echo)
     {
         _server = server;
+        _echo = echo;
     }
 
     public static TheoryData<string, Fault, string, long> Answers => new()
@@ -61,5 +64,21 @@ public sealed class HttpUtilTests : IClassFixture<DevServerFixture>
         client.Host.Step();
 
         Assert.Equal((0L, string.Empty), failed);
+    }
+
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("", "")]
+    [InlineData("{\"name\":\"Zoë 🔩\"}", "{\"name\":\"Zo? ??\"}")]
+    public void APlainPostCarriesTheJsonTypeAlwaysAndItsBodyAsAscii(string? parameters, string sent)
+    {
+        // The game server reads the content type on every post, body or not; it takes ASCII only.
+        using var client = new ClientHost(_server);
+        string? echoed = null;
+
+        HttpUtil.Post(new Uri(_echo.BaseAddress, "/echo").ToString(), parameters, (_, text) => echoed = text, (code, _) => echoed = "failed " + code);
+        client.PumpUntil(() => echoed != null, "the echo");
+
+        Assert.Equal("application/json|" + Convert.ToHexString(System.Text.Encoding.ASCII.GetBytes(sent)), echoed);
     }
 }

@@ -9,7 +9,10 @@ using Microsoft.Extensions.Logging;
 
 namespace Tolvane.Integration.Tests.Web;
 
-/// <summary>A small GET server for download tests: "/file" answers <see cref="Payload"/>, "/cut" stops halfway.</summary>
+/// <summary>
+/// A small server for transfer tests: "/file" answers <see cref="Payload"/>, "/cut" stops halfway, and a POST
+/// to "/echo" answers the content type it was sent, a "|" and the body's bytes in hex.
+/// </summary>
 public sealed class FileAnswerServer : IAsyncLifetime
 {
     public static readonly byte[] Payload = Enumerable.Range(0, 300_000).Select(i => (byte)(i * 7)).ToArray();
@@ -33,6 +36,12 @@ public sealed class FileAnswerServer : IAsyncLifetime
             context.Abort();
         });
         _app.MapGet("/missing", () => Results.NotFound());
+        _app.MapPost("/echo", async (HttpContext context) =>
+        {
+            using var body = new MemoryStream();
+            await context.Request.Body.CopyToAsync(body);
+            return Results.Text(context.Request.ContentType + "|" + Convert.ToHexString(body.ToArray()));
+        });
         await _app.StartAsync();
         var addresses = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!;
         BaseAddress = new Uri(addresses.Addresses.First());
