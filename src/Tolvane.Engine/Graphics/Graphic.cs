@@ -11,7 +11,7 @@ namespace Tolvane.Engine.Graphics;
 /// and no canvas group above that lets pointers through; its colour plays no part, so a fully transparent
 /// graphic still catches pointers.
 /// </summary>
-public abstract class Graphic : Component, IDrawSource
+public abstract class Graphic : Component, IDrawSource, IGeometrySource
 {
     public Color Color { get; set; } = Color.White;
 
@@ -44,6 +44,8 @@ public abstract class Graphic : Component, IDrawSource
         var r = Node.Rect!.Rect;
         writer.Quad(r.Min, r.Max, new Vector2(0f, 1f), new Vector2(1f, 0f));
     }
+
+    void IGeometrySource.Populate(VertexWriter writer) => Populate(writer);
 
     void IDrawSource.Emit(DrawListBuilder builder) => Emit(builder);
 

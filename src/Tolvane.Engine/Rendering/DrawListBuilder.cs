@@ -62,36 +62,13 @@ internal sealed class DrawListBuilder
     /// <summary>A graphic's geometry, tinted by its colour and the groups above.</summary>
     public void EmitGraphic(Graphic graphic)
     {
-        var node = graphic.Node;
-        if (node.Rect == null)
+        if (graphic.Node.Rect != null)
         {
-            return;
+            EmitGeometry(graphic, graphic, graphic.MainTexture, graphic.Color, worldSpace: false);
         }
-
-        var color = graphic.Color;
-        float alpha = color.A * _state.Alpha;
-        if (alpha <= 0f)
-        {
-            return;
-        }
-
-        var tinted = color.WithAlpha(alpha);
-        int index = Begin(DrawItemKind.Geometry, node, graphic, graphic.MainTexture, tinted, node.Transform.WorldMatrix * _slot.WorldToScreen);
-        try
-        {
-            graphic.Populate(_writer);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-            Drop(index);
-            return;
-        }
-
-        Finish(index);
     }
 
-    /// <summary>Flat geometry written by a non-graphic drawer, in the node's space or (worldSpace) in world space.</summary>
+    /// <summary>Flat geometry in the node's space or (worldSpace) in world space.</summary>
     public void EmitGeometry(Component source, IGeometrySource geometry, Texture? texture, Color color, bool worldSpace)
     {
         float alpha = color.A * _state.Alpha;

@@ -1,6 +1,6 @@
 namespace Tolvane.Engine.Rendering;
 
-/// <summary>Something that writes flat triangles when asked (particles, lines, mask shapes).</summary>
+/// <summary>Something that writes flat triangles when asked (graphics, particles, lines, mask shapes).</summary>
 internal interface IGeometrySource
 {
     void Populate(VertexWriter writer);
