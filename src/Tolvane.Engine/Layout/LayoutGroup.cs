@@ -231,74 +231,61 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
         return false;
     }
 
+    /// <summary>What the group last wrote into a child along one axis.</summary>
+    private struct AxisWrite
+    {
+        public bool HasPos;
+        public bool HasSize;
+        public float Pos;
+        public float Size;
+    }
+
     /// <summary>What the group last wrote into a child.</summary>
     private struct Driven
     {
-        public bool HasPosX;
-        public bool HasPosY;
-        public bool HasSizeX;
-        public bool HasSizeY;
-        public float PosX;
-        public float PosY;
-        public float SizeX;
-        public float SizeY;
+        public AxisWrite X;
+        public AxisWrite Y;
     }
 
     private readonly record struct Pending(RectTransform Child, int Axis, float Anchored, float Size, bool Sized, bool Placed)
     {
-        public bool Differs(Driven d) => Axis == 0
-            ? (Placed && (!d.HasPosX || d.PosX != Anchored)) || (Sized && (!d.HasSizeX || d.SizeX != Size))
-            : (Placed && (!d.HasPosY || d.PosY != Anchored)) || (Sized && (!d.HasSizeY || d.SizeY != Size));
+        public bool Differs(Driven d)
+        {
+            var w = Axis == 0 ? d.X : d.Y;
+            return (Placed && (!w.HasPos || w.Pos != Anchored)) || (Sized && (!w.HasSize || w.Size != Size));
+        }
 
         public Driven Apply(Driven d)
         {
             var child = Child;
-            if (Axis == 0)
+            int axis = Axis;
+
+            // The group's left edge across, its top edge down.
+            float corner = axis == 0 ? 0f : 1f;
+            if (child.AnchorMin[axis] != corner || child.AnchorMax[axis] != corner)
             {
-                if (child.AnchorMin.X != 0f || child.AnchorMax.X != 0f)
-                {
-                    child.AnchorMin = child.AnchorMin with { X = 0f };
-                    child.AnchorMax = child.AnchorMax with { X = 0f };
-                }
-
-                if (Sized)
-                {
-                    child.SizeDelta = child.SizeDelta with { X = Size };
-                    d.SizeX = Size;
-                    d.HasSizeX = true;
-                }
-
-                if (Placed)
-                {
-                    child.AnchoredPosition = child.AnchoredPosition with { X = Anchored };
-                    d.PosX = Anchored;
-                    d.HasPosX = true;
-                }
+                child.AnchorMin = With(child.AnchorMin, axis, corner);
+                child.AnchorMax = With(child.AnchorMax, axis, corner);
             }
-            else
+
+            ref var w = ref axis == 0 ? ref d.X : ref d.Y;
+            if (Sized)
             {
-                if (child.AnchorMin.Y != 1f || child.AnchorMax.Y != 1f)
-                {
-                    child.AnchorMin = child.AnchorMin with { Y = 1f };
-                    child.AnchorMax = child.AnchorMax with { Y = 1f };
-                }
+                child.SizeDelta = With(child.SizeDelta, axis, Size);
+                w.Size = Size;
+                w.HasSize = true;
+            }
 
-                if (Sized)
-                {
-                    child.SizeDelta = child.SizeDelta with { Y = Size };
-                    d.SizeY = Size;
-                    d.HasSizeY = true;
-                }
-
-                if (Placed)
-                {
-                    child.AnchoredPosition = child.AnchoredPosition with { Y = Anchored };
-                    d.PosY = Anchored;
-                    d.HasPosY = true;
-                }
+            if (Placed)
+            {
+                child.AnchoredPosition = With(child.AnchoredPosition, axis, Anchored);
+                w.Pos = Anchored;
+                w.HasPos = true;
             }
 
             return d;
         }
+
+        private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
     }
 }
