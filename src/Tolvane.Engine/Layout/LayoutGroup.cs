@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Engine.Geometry;
 using Tolvane.Engine.Scene;
 
 namespace Tolvane.Engine.Layout;
@@ -264,28 +265,26 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup, IDr
             float corner = axis == 0 ? 0f : 1f;
             if (child.AnchorMin[axis] != corner || child.AnchorMax[axis] != corner)
             {
-                child.AnchorMin = With(child.AnchorMin, axis, corner);
-                child.AnchorMax = With(child.AnchorMax, axis, corner);
+                child.AnchorMin = AxisVector.With(child.AnchorMin, axis, corner);
+                child.AnchorMax = AxisVector.With(child.AnchorMax, axis, corner);
             }
 
             ref var w = ref axis == 0 ? ref d.X : ref d.Y;
             if (Sized)
             {
-                child.SizeDelta = With(child.SizeDelta, axis, Size);
+                child.SizeDelta = AxisVector.With(child.SizeDelta, axis, Size);
                 w.Size = Size;
                 w.HasSize = true;
             }
 
             if (Placed)
             {
-                child.AnchoredPosition = With(child.AnchoredPosition, axis, Anchored);
+                child.AnchoredPosition = AxisVector.With(child.AnchoredPosition, axis, Anchored);
                 w.Pos = Anchored;
                 w.HasPos = true;
             }
 
             return d;
         }
-
-        private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
     }
 }

@@ -192,8 +192,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
                     speed = 0f;
                 }
 
-                position = With(position, axis, p);
-                _velocity = With(_velocity, axis, speed);
+                position = AxisVector.With(position, axis, p);
+                _velocity = AxisVector.With(_velocity, axis, speed);
             }
 
             if (MovementType == ScrollMovement.Clamped)
@@ -332,7 +332,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         if (MathF.Abs(target - current) > 0.01f)
         {
             content.LocalPosition = axis == 0 ? local with { X = target } : local with { Y = target };
-            _velocity = With(_velocity, axis, 0f);
+            _velocity = AxisVector.With(_velocity, axis, 0f);
             UpdateBounds();
         }
     }
@@ -436,6 +436,4 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
-
-    private static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Engine.Geometry;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Scene;
@@ -150,11 +151,11 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
             }
             else if (Reversed)
             {
-                min = Set(min, axis, 1f - v);
+                min = AxisVector.With(min, axis, 1f - v);
             }
             else
             {
-                max = Set(max, axis, v);
+                max = AxisVector.With(max, axis, v);
             }
 
             FillRect.AnchorMin = min;
@@ -164,8 +165,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (HandleRect != null)
         {
             float at = Reversed ? 1f - v : v;
-            HandleRect.AnchorMin = Set(Vector2.Zero, axis, at);
-            HandleRect.AnchorMax = Set(Vector2.One, axis, at);
+            HandleRect.AnchorMin = AxisVector.With(Vector2.Zero, axis, at);
+            HandleRect.AnchorMax = AxisVector.With(Vector2.One, axis, at);
         }
     }
 
@@ -187,6 +188,4 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         float t = Math.Clamp(Axis == 0 ? (local.X - r.X) / length : (local.Y - r.Y) / length, 0f, 1f);
         NormalizedValue = Reversed ? 1f - t : t;
     }
-
-    private static Vector2 Set(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
 }
