@@ -10,7 +10,7 @@ namespace Tolvane.Engine.Scene;
 /// (adding, moving, reordering children) take effect at once; <see cref="Destroy"/> is deferred to
 /// the end of the frame. A node belongs to one engine context for its whole life.
 /// </summary>
-public sealed class Node
+public sealed class Node : INamedTree<Node>
 {
     public const string DefaultTag = "Untagged";
 
@@ -196,28 +196,7 @@ public sealed class Node
     public Node? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var node = this;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            Node? next = null;
-            foreach (var child in node._children)
-            {
-                if (child.Name == name)
-                {
-                    next = child;
-                    break;
-                }
-            }
-
-            if (next == null)
-            {
-                return null;
-            }
-
-            node = next;
-        }
-
-        return node;
+        return ChildPath.Find(this, path);
     }
 
     /// <summary>Adds a new component; see <see cref="Component"/> for when its hooks run.</summary>

@@ -7,7 +7,7 @@ namespace Tolvane.Engine.Templates;
 /// A node of a template: its name, active flag and tag, a rect (for a UI node) or a local position
 /// (for a plain one), local rotation (Euler degrees) and scale, components and children in order.
 /// </summary>
-public sealed record TemplateNode
+public sealed record TemplateNode : INamedTree<TemplateNode>
 {
     public required string Name { get; init; }
 
