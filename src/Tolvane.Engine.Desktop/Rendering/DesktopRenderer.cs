@@ -85,11 +85,6 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, meshes, mask shapes).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The list taken by the last <see cref="Render"/>, or null before the first frame.</summary>
-    public DrawList? CurrentList => _list;
-
-    public GraphicsDevice Device => _device;
-
     /// <summary>A texture from an encoded picture (PNG, JPEG, BMP…); anything unreadable raises <see cref="InvalidDataException"/>.</summary>
     public Texture CreateTexture(string name, ReadOnlySpan<byte> encoded) => CreateTexture(Picture.Decode(name, encoded));
 
