@@ -74,15 +74,14 @@ public static class Program
     };
 
     /// <summary>
-    /// Loads the faces and lays out the gallery's texts on a worker thread, started before the window so
-    /// that it overlaps the window's and the graphics context's creation; then warms the gallery up.
+    /// Loads the faces on a worker thread, started before the window so that it overlaps the window's and
+    /// the graphics context's creation; then warms the gallery up, which lays out its texts.
     /// </summary>
     public static Task<TextMeasurer> PrepareText(Task<GallerySource> gallery) => Task.Run(async () =>
     {
         var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
         fonts.WarmUp();
         var measurer = new TextMeasurer(fonts);
-        GalleryTexts.Prepare(measurer);
         GalleryScene.WarmUp(measurer, await gallery.ConfigureAwait(false));
         return measurer;
     });

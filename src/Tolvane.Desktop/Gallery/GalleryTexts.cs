@@ -1,5 +1,3 @@
-using Tolvane.Engine.Desktop.Text;
-using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Layout;
 
 namespace Tolvane.Desktop.Gallery;
@@ -45,19 +43,6 @@ internal static class GalleryTexts
         new("ลองจัดน็อตให้แต่ละสลักมีสีเดียวกัน แล้วไปด่านถัดไปเพื่อรับรางวัลพิเศษและเก็บเหรียญให้ได้มากที่สุดในทุกด่าน", ParagraphSize, Alignment.UpperLeft, Panel: true),
         new("把螺母在螺栓之间移动，直到每根螺栓上只有一种颜色。完成后进入下一关，赢取更多金币和奖励！", ParagraphSize, Alignment.UpperLeft, Panel: true),
     ];
-
-    /// <summary>The style a label of this item has: the same values the label's own style is made of, so layouts are shared.</summary>
-    public static TextStyle StyleOf(Item item) => new(Font.Default, item.Size, item.Alignment, true, true, LineSpacing);
-
-    /// <summary>Lays out every text at the width it will have, ahead of the first frame (on a worker thread while the window opens).</summary>
-    public static void Prepare(TextMeasurer measurer)
-    {
-        measurer.Layout(Title.Text, StyleOf(Title), GalleryScene.ContentWidth);
-        foreach (var item in Items)
-        {
-            measurer.Layout(item.Text, StyleOf(item), GalleryScene.TextWidth(item));
-        }
-    }
 
     public readonly record struct Item(string Text, float Size, Alignment Alignment = Alignment.UpperLeft, bool Panel = false);
 }

@@ -14,7 +14,6 @@ public sealed class DesktopAudio
     private readonly Func<bool> _probe;
     private bool? _available;
     private bool _limitLogged;
-    private float _masterVolume = 1f;
 
     /// <summary>Uses the real device.</summary>
     public DesktopAudio()
@@ -30,20 +29,6 @@ public sealed class DesktopAudio
 
     /// <summary>Whether sounds are actually heard (probes the device on first ask).</summary>
     public bool HasDevice => _available ??= Probe();
-
-    /// <summary>0 (mute) to 1 (full) for every sound.</summary>
-    public float MasterVolume
-    {
-        get => _masterVolume;
-        set
-        {
-            _masterVolume = Math.Clamp(value, 0f, 1f);
-            if (HasDevice)
-            {
-                SoundEffect.MasterVolume = _masterVolume;
-            }
-        }
-    }
 
     /// <summary>
     /// Makes a playable sound of <paramref name="clip"/>. A clip the device cannot take (more than two

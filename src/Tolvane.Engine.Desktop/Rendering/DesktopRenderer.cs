@@ -85,11 +85,6 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, meshes, mask shapes).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The list taken by the last <see cref="Render"/>, or null before the first frame.</summary>
-    public DrawList? CurrentList => _list;
-
-    public GraphicsDevice Device => _device;
-
     /// <summary>A texture from an encoded picture (PNG, JPEG, BMP…); anything unreadable raises <see cref="InvalidDataException"/>.</summary>
     public Texture CreateTexture(string name, ReadOnlySpan<byte> encoded) => CreateTexture(Picture.Decode(name, encoded));
 
@@ -195,8 +190,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         return new Color((byte)((c.R * a + 127) / 255), (byte)((c.G * a + 127) / 255), (byte)((c.B * a + 127) / 255), (byte)a);
     }
 
-    private static Color Straight(EngineColor c) =>
-        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
+    private static Color Straight(EngineColor c)
+    {
+        var bytes = c.ToColor32();
+        return new Color(bytes.R, bytes.G, bytes.B, bytes.A);
+    }
 
     /// <summary>Copies the list's geometry to the device once per frame: premultiplied colours, indices made absolute.</summary>
     private void Upload(DrawList list)

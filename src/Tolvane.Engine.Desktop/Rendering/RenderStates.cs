@@ -33,38 +33,17 @@ internal sealed class RenderStates : IDisposable
 
     /// <summary>Flat drawing: no depth; with a stencil reference, only where the stencil holds it.</summary>
     public DepthStencilState Flat2D(bool useStencil, int reference) =>
-        !useStencil ? DepthStencilState.None : Get(ref _testEqual, reference, static r => new DepthStencilState
-        {
-            DepthBufferEnable = false,
-            DepthBufferWriteEnable = false,
-            StencilEnable = true,
-            StencilFunction = CompareFunction.Equal,
-            ReferenceStencil = r,
-            StencilPass = StencilOperation.Keep,
-            StencilFail = StencilOperation.Keep,
-            StencilDepthBufferFail = StencilOperation.Keep,
-        });
+        !useStencil ? DepthStencilState.None : Get(ref _testEqual, reference, static r => WhereStencilIs(r, depth: false, StencilOperation.Keep));
 
     /// <summary>A mask shape raises the stencil by one where it holds <paramref name="reference"/>.</summary>
-    public DepthStencilState Raise(int reference) => Get(ref _raise, reference, static r => Change(r, StencilOperation.Increment));
+    public DepthStencilState Raise(int reference) => Get(ref _raise, reference, static r => WhereStencilIs(r, depth: false, StencilOperation.Increment));
 
     /// <summary>A mask shape lowers the stencil by one where it holds <paramref name="reference"/>.</summary>
-    public DepthStencilState Lower(int reference) => Get(ref _lower, reference, static r => Change(r, StencilOperation.Decrement));
+    public DepthStencilState Lower(int reference) => Get(ref _lower, reference, static r => WhereStencilIs(r, depth: false, StencilOperation.Decrement));
 
     /// <summary>Meshes: depth-tested and written; with a stencil reference, only where the stencil holds it.</summary>
     public DepthStencilState Depth(bool useStencil, int reference) =>
-        !useStencil ? DepthStencilState.Default : Get(ref _depthEqual, reference, static r => new DepthStencilState
-        {
-            DepthBufferEnable = true,
-            DepthBufferWriteEnable = true,
-            DepthBufferFunction = CompareFunction.LessEqual,
-            StencilEnable = true,
-            StencilFunction = CompareFunction.Equal,
-            ReferenceStencil = r,
-            StencilPass = StencilOperation.Keep,
-            StencilFail = StencilOperation.Keep,
-            StencilDepthBufferFail = StencilOperation.Keep,
-        });
+        !useStencil ? DepthStencilState.Default : Get(ref _depthEqual, reference, static r => WhereStencilIs(r, depth: true, StencilOperation.Keep));
 
     public void Dispose()
     {
@@ -82,14 +61,16 @@ internal sealed class RenderStates : IDisposable
         }
     }
 
-    private static DepthStencilState Change(int reference, StencilOperation operation) => new()
+    /// <summary>Drawing only where the stencil holds <paramref name="reference"/>, there doing <paramref name="pass"/> to it; depth-tested and written or not used.</summary>
+    private static DepthStencilState WhereStencilIs(int reference, bool depth, StencilOperation pass) => new()
     {
-        DepthBufferEnable = false,
-        DepthBufferWriteEnable = false,
+        DepthBufferEnable = depth,
+        DepthBufferWriteEnable = depth,
+        DepthBufferFunction = CompareFunction.LessEqual,
         StencilEnable = true,
         StencilFunction = CompareFunction.Equal,
         ReferenceStencil = reference,
-        StencilPass = operation,
+        StencilPass = pass,
         StencilFail = StencilOperation.Keep,
         StencilDepthBufferFail = StencilOperation.Keep,
     };

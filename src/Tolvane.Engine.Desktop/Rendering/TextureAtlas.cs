@@ -34,8 +34,6 @@ internal sealed class TextureAtlas : IDisposable
         _device = device;
     }
 
-    public int PageCount => _pages.Count;
-
     public static bool Fits(int width, int height) => width <= MaxPictureSide && height <= MaxPictureSide;
 
     /// <summary>Packs premultiplied pixels (rows from the top) and returns the texture that shows them.</summary>

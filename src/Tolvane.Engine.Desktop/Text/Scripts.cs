@@ -55,6 +55,9 @@ internal static class Scripts
     /// <summary>Spaces a line may break after; the no-break space is not one of them.</summary>
     public static bool IsSpace(int c) => c == ' ' || c == '\t' || c == 0x3000;
 
+    /// <summary>Letters, marks and signs of the Thai script.</summary>
+    public static bool IsThai(int c) => c >= 0x0E01 && c <= 0x0E5B;
+
     /// <summary>
     /// Thai vowels written before their consonant (เ แ โ ใ ไ) always open a syllable. Thai puts no spaces
     /// between words, so these are the places inside a run of Thai where a line may break without

@@ -288,7 +288,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         bool thai = false;
         for (int i = start; i < end && !thai; i++)
         {
-            thai = text[i] >= 0x0E01 && text[i] <= 0x0E5B;
+            thai = Scripts.IsThai(text[i]);
         }
 
         if (!thai)
@@ -389,7 +389,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             return true;
         }
 
-        if (_wordBreaks[i] || (Scripts.IsThaiLeadingVowel(current) && previous >= 0x0E01 && previous <= 0x0E5B))
+        if (_wordBreaks[i] || (Scripts.IsThaiLeadingVowel(current) && Scripts.IsThai(previous)))
         {
             return true;
         }

@@ -47,7 +47,7 @@ internal sealed unsafe class ThaiWords : IDisposable
             for (int at = Icu.First(_iterator); at != Done; at = Icu.Next(_iterator))
             {
                 int index = start + at;
-                if (index > start && index < end && IsThai(text[index]) && IsThai(text[index - 1]))
+                if (index > start && index < end && Scripts.IsThai(text[index]) && Scripts.IsThai(text[index - 1]))
                 {
                     breaks.Add(index);
                 }
@@ -63,8 +63,6 @@ internal sealed unsafe class ThaiWords : IDisposable
             _iterator = IntPtr.Zero;
         }
     }
-
-    private static bool IsThai(char c) => c >= 0x0E01 && c <= 0x0E5B;
 
     /// <summary>The four ICU functions we call; ICU names them with its major version as a suffix.</summary>
     private sealed class Api

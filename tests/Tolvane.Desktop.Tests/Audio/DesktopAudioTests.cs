@@ -28,7 +28,6 @@ public class DesktopAudioTests
             Assert.False(voice.IsPlaying);
             voice.Volume = 1f;
             voice.Stop();
-            audio.MasterVolume = 0.3f;
         }
 
         Assert.False(audio.HasDevice, why);
