@@ -32,8 +32,6 @@ public static class ContentPipeline
     public const string PaletteFile = "palette.json";
     public const string SettingsFile = "build-settings.json";
     public const string ResourceSourceFolder = "resources";
-    public const string RemoteListBundle = "remoteassetslist_android";
-    public const string RemoteListBothBundle = "remoteassetslist_android_both";
 
     /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
     private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
@@ -53,7 +51,7 @@ public static class ContentPipeline
         string paletteFile = Path.Combine(contentDir, PaletteFile);
         var palette = Palette.Load(paletteFile);
         var sources = ContentSource.Discover(contentDir, NotBundles);
-        foreach (string reserved in new[] { RemoteListBundle, RemoteListBothBundle })
+        foreach (string reserved in new[] { Remote.RemoteSet.ListBundleId, Remote.RemoteSet.BothListBundleId })
         {
             if (sources.Any(s => s.Id == reserved))
             {
@@ -121,8 +119,8 @@ public static class ContentPipeline
 
         var dependencies = sources.ToDictionary(s => ABRouting.RelativePath(s.Id),
             s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
-        dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
-        dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
+        dependencies[ABRouting.RelativePath(Remote.RemoteSet.ListBundleId)] = Array.Empty<string>();
+        dependencies[ABRouting.RelativePath(Remote.RemoteSet.BothListBundleId)] = Array.Empty<string>();
         foreach (string id in levelIds)
         {
             dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
@@ -255,7 +253,8 @@ public static class ContentPipeline
             settings.Version, settings.SubVersion, shipped.Contains(s.Id))).ToList();
     }
 
-    private static byte[] Json(Action<Utf8JsonWriter> members)
+    /// <summary>A compact JSON object whose members <paramref name="members"/> writes.</summary>
+    internal static byte[] Json(Action<Utf8JsonWriter> members)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
