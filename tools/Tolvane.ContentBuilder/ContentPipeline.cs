@@ -3,6 +3,9 @@ using System.Text;
 using System.Text.Json;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Json;
+using Tolvane.Game.Bundles;
+using Tolvane.Game.Core;
 
 namespace Tolvane.ContentBuilder;
 
@@ -180,24 +183,24 @@ public static class ContentPipeline
     private static IEnumerable<(string Relative, byte[] Bytes)> Resources(string contentDir, ContentSettings settings, string remoteList, string bothList)
     {
         string root = BuiltInResources.FolderName + "/";
+        string lists = root + RemoteAssetsListPaths.RemoteFolder + "/";
         var resources = new List<(string, byte[])>
         {
-            (root + "ConfigEncryptUtil/Key.txt", Encoding.UTF8.GetBytes(settings.CipherKey)),
-            (root + "ConfigEncryptUtil/Code.txt", Encoding.UTF8.GetBytes(settings.CipherIv)),
-            (root + "AssetBundleSettings.json", Json(w =>
+            (root + ConfigEncryptUtil.KeyResource + ".txt", Encoding.UTF8.GetBytes(settings.CipherKey)),
+            (root + ConfigEncryptUtil.VectorResource + ".txt", Encoding.UTF8.GetBytes(settings.CipherIv)),
+            (root + AssetBundleSettings.ResourceName + ".json", Encoding.UTF8.GetBytes(EngineJson.ToJson(new AssetBundleSettings
             {
-                w.WriteBoolean("testServer", settings.TestServer);
-                w.WriteNumber("bundleMode", 2);
-                w.WriteNumber("editorFailProbability", 0.5);
-            })),
-            (root + "AssetBundleSettings_Android.json", Json(w =>
+                testServer = settings.TestServer,
+                bundleMode = BundleMode.Bundle_RemoteServer,
+            }))),
+            (root + AssetBundleSettings.VersionResourceName + ".json", Encoding.UTF8.GetBytes(EngineJson.ToJson(new AssetBundleManifestInfo
             {
-                w.WriteNumber("version", settings.Version);
-                w.WriteNumber("sub_version", settings.SubVersion);
-                w.WriteString("remote_root_url", settings.RemoteRootUrl);
-            })),
-            (root + "assetbundleremote/RemoteAssetsList.json", Encoding.UTF8.GetBytes(remoteList)),
-            (root + "assetbundleremote/RemoteAssetsListBoth.json", Encoding.UTF8.GetBytes(bothList)),
+                version = settings.Version,
+                sub_version = settings.SubVersion,
+                remote_root_url = settings.RemoteRootUrl,
+            }))),
+            (lists + Remote.RemoteSet.ListAsset, Encoding.UTF8.GetBytes(remoteList)),
+            (lists + Remote.RemoteSet.BothListAsset, Encoding.UTF8.GetBytes(bothList)),
         };
 
         string folder = Path.Combine(contentDir, ResourceSourceFolder);
@@ -251,20 +254,6 @@ public static class ContentPipeline
 
         return remote.Select(s => new Remote.RemoteBundle(s.Id, File.ReadAllBytes(Path.Combine(outDir, Remote.RemoteSet.StagingPath(s.Id))),
             settings.Version, settings.SubVersion, shipped.Contains(s.Id))).ToList();
-    }
-
-    /// <summary>A compact JSON object whose members <paramref name="members"/> writes.</summary>
-    internal static byte[] Json(Action<Utf8JsonWriter> members)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            members(writer);
-            writer.WriteEndObject();
-        }
-
-        return buffer.ToArray();
     }
 
     private static void RemoveStale(string outDir, BuildStamp old, BuildStamp now)

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
 using Tolvane.Game.Bundles;
@@ -85,12 +86,26 @@ public static class RemoteSet
         }
 
         yield return (folder + listFile, list);
-        yield return (folder + LeadFile, ContentPipeline.Json(w =>
+        yield return (folder + LeadFile, Json(w =>
         {
             w.WriteNumber("ver", ver);
             w.WriteNumber("sver", sver);
             w.WriteString("file", listFile);
             w.WriteString("crc", listBundle.Crc);
         }));
+    }
+
+    /// <summary>A compact JSON object whose members <paramref name="members"/> writes.</summary>
+    private static byte[] Json(Action<Utf8JsonWriter> members)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            members(writer);
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
     }
 }
