@@ -50,7 +50,6 @@ public static class ContentPipeline
 
         string settingsFile = request.SettingsFile ?? Path.Combine(contentDir, SettingsFile);
         var settings = ContentSettings.Load(settingsFile);
-        var shipped = Remote.RemoteAssetsSettings.LoadShipped(settingsFile);
         string paletteFile = Path.Combine(contentDir, PaletteFile);
         var palette = Palette.Load(paletteFile);
         var sources = ContentSource.Discover(contentDir, NotBundles);
@@ -111,7 +110,7 @@ public static class ContentPipeline
             Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
         }
 
-        var remote = RemoteBundles(outDir, settingsFile, sources, shipped, settings);
+        var remote = RemoteBundles(outDir, settingsFile, sources, settings);
         var published = Remote.RemoteSet.PackagedFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, remote, out string list, out string bothList)
             .Concat(Remote.RemoteSet.ServerFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, settings.TestServer, remote)
                 .Select(f => (Remote.RemoteSet.ServerFolder + "/" + f.Relative, f.Bytes)));
@@ -242,9 +241,9 @@ public static class ContentPipeline
     }
 
     /// <summary>The remote bundles of this build, read back from where they were built, at this build's versions.</summary>
-    private static List<Remote.RemoteBundle> RemoteBundles(string outDir, string settingsFile, IReadOnlyList<ContentSource> sources,
-        IReadOnlySet<string> shipped, ContentSettings settings)
+    private static List<Remote.RemoteBundle> RemoteBundles(string outDir, string settingsFile, IReadOnlyList<ContentSource> sources, ContentSettings settings)
     {
+        var shipped = settings.Shipped;
         var remote = sources.Where(s => !ABRouting.IsLocal(s.Id)).ToList();
         string? unknown = shipped.FirstOrDefault(id => remote.All(s => s.Id != id));
         if (unknown != null)
