@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
@@ -208,18 +207,7 @@ public static class ContentPipeline
             foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 string relative = root + Path.GetRelativePath(folder, file).Replace('\\', '/');
-                byte[] bytes = File.ReadAllBytes(file);
-                if (file.EndsWith(".json", StringComparison.Ordinal))
-                {
-                    try
-                    {
-                        using var _ = JsonDocument.Parse(bytes);
-                    }
-                    catch (JsonException e)
-                    {
-                        throw new ContentBuildException(file, "is not valid JSON: " + e.Message, e);
-                    }
-                }
+                byte[] bytes = file.EndsWith(".json", StringComparison.Ordinal) ? SourceKind.ReadJson(file) : File.ReadAllBytes(file);
 
                 if (resources.Any(r => r.Item1 == relative))
                 {
