@@ -174,7 +174,7 @@ public sealed class ContentSource
     }
 }
 
-/// <summary>The game's routing rule for bundle ids, repeated here so the builder places files where the game looks.</summary>
+/// <summary>Where the game looks for a bundle, by its own path rules, so the builder places files there.</summary>
 public static class ABRouting
 {
     public static bool IsLocal(string id) => Tolvane.Game.Bundles.BundlePathRules.IsLocalBundle(id);
