@@ -20,9 +20,9 @@ public static class ContactSheet
         // The content server's folder holds copies of the remote bundles; each picture is drawn once, from its build.
         string published = Path.Combine(outDir, Remote.RemoteSet.ServerFolder) + Path.DirectorySeparatorChar;
         string staged = Path.Combine(published, "bundles") + Path.DirectorySeparatorChar;
-        foreach (string file in Directory.EnumerateFiles(outDir, "*.ab", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+        foreach (string file in Directory.EnumerateFiles(outDir, "*" + Tolvane.Game.Bundles.BundlePathRules.Extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Where(f => !f.StartsWith(published, StringComparison.Ordinal) || f.StartsWith(staged, StringComparison.Ordinal))
-            .Where(f => !File.Exists(Path.Combine(staged, Path.GetRelativePath(Path.Combine(outDir, "assetbundleremote"), f)))))
+            .Where(f => !File.Exists(Path.Combine(staged, Path.GetRelativePath(Path.Combine(outDir, Tolvane.Game.Bundles.BundlePathRules.RemoteFolder), f)))))
         {
             using var bundle = BundleFile.Open(file, BundleHeader.Size);
             if (bundle == null)

@@ -1,8 +1,10 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Json;
+using Tolvane.Game.Bundles;
+using Tolvane.Game.Core;
 
 namespace Tolvane.ContentBuilder;
 
@@ -32,8 +34,6 @@ public static class ContentPipeline
     public const string PaletteFile = "palette.json";
     public const string SettingsFile = "build-settings.json";
     public const string ResourceSourceFolder = "resources";
-    public const string RemoteListBundle = "remoteassetslist_android";
-    public const string RemoteListBothBundle = "remoteassetslist_android_both";
 
     /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
     private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
@@ -49,11 +49,10 @@ public static class ContentPipeline
 
         string settingsFile = request.SettingsFile ?? Path.Combine(contentDir, SettingsFile);
         var settings = ContentSettings.Load(settingsFile);
-        var shipped = Remote.RemoteAssetsSettings.LoadShipped(settingsFile);
         string paletteFile = Path.Combine(contentDir, PaletteFile);
         var palette = Palette.Load(paletteFile);
         var sources = ContentSource.Discover(contentDir, NotBundles);
-        foreach (string reserved in new[] { RemoteListBundle, RemoteListBothBundle })
+        foreach (string reserved in new[] { Remote.RemoteSet.ListBundleId, Remote.RemoteSet.BothListBundleId })
         {
             if (sources.Any(s => s.Id == reserved))
             {
@@ -110,7 +109,7 @@ public static class ContentPipeline
             Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
         }
 
-        var remote = RemoteBundles(outDir, settingsFile, sources, shipped, settings);
+        var remote = RemoteBundles(outDir, settingsFile, sources, settings);
         var published = Remote.RemoteSet.PackagedFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, remote, out string list, out string bothList)
             .Concat(Remote.RemoteSet.ServerFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, settings.TestServer, remote)
                 .Select(f => (Remote.RemoteSet.ServerFolder + "/" + f.Relative, f.Bytes)));
@@ -121,8 +120,8 @@ public static class ContentPipeline
 
         var dependencies = sources.ToDictionary(s => ABRouting.RelativePath(s.Id),
             s => (IReadOnlyList<string>)s.Dependencies.Select(ABRouting.RelativePath).ToList(), StringComparer.Ordinal);
-        dependencies[ABRouting.RelativePath(RemoteListBundle)] = Array.Empty<string>();
-        dependencies[ABRouting.RelativePath(RemoteListBothBundle)] = Array.Empty<string>();
+        dependencies[ABRouting.RelativePath(Remote.RemoteSet.ListBundleId)] = Array.Empty<string>();
+        dependencies[ABRouting.RelativePath(Remote.RemoteSet.BothListBundleId)] = Array.Empty<string>();
         foreach (string id in levelIds)
         {
             dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
@@ -182,24 +181,24 @@ public static class ContentPipeline
     private static IEnumerable<(string Relative, byte[] Bytes)> Resources(string contentDir, ContentSettings settings, string remoteList, string bothList)
     {
         string root = BuiltInResources.FolderName + "/";
+        string lists = root + RemoteAssetsListPaths.RemoteFolder + "/";
         var resources = new List<(string, byte[])>
         {
-            (root + "ConfigEncryptUtil/Key.txt", Encoding.UTF8.GetBytes(settings.CipherKey)),
-            (root + "ConfigEncryptUtil/Code.txt", Encoding.UTF8.GetBytes(settings.CipherIv)),
-            (root + "AssetBundleSettings.json", Json(w =>
+            (root + ConfigEncryptUtil.KeyResource + ".txt", Encoding.UTF8.GetBytes(settings.CipherKey)),
+            (root + ConfigEncryptUtil.VectorResource + ".txt", Encoding.UTF8.GetBytes(settings.CipherIv)),
+            (root + AssetBundleSettings.ResourceName + ".json", Encoding.UTF8.GetBytes(EngineJson.ToJson(new AssetBundleSettings
             {
-                w.WriteBoolean("testServer", settings.TestServer);
-                w.WriteNumber("bundleMode", 2);
-                w.WriteNumber("editorFailProbability", 0.5);
-            })),
-            (root + "AssetBundleSettings_Android.json", Json(w =>
+                testServer = settings.TestServer,
+                bundleMode = BundleMode.Bundle_RemoteServer,
+            }))),
+            (root + AssetBundleSettings.VersionResourceName + ".json", Encoding.UTF8.GetBytes(EngineJson.ToJson(new AssetBundleManifestInfo
             {
-                w.WriteNumber("version", settings.Version);
-                w.WriteNumber("sub_version", settings.SubVersion);
-                w.WriteString("remote_root_url", settings.RemoteRootUrl);
-            })),
-            (root + "assetbundleremote/RemoteAssetsList.json", Encoding.UTF8.GetBytes(remoteList)),
-            (root + "assetbundleremote/RemoteAssetsListBoth.json", Encoding.UTF8.GetBytes(bothList)),
+                version = settings.Version,
+                sub_version = settings.SubVersion,
+                remote_root_url = settings.RemoteRootUrl,
+            }))),
+            (lists + Remote.RemoteSet.ListAsset, Encoding.UTF8.GetBytes(remoteList)),
+            (lists + Remote.RemoteSet.BothListAsset, Encoding.UTF8.GetBytes(bothList)),
         };
 
         string folder = Path.Combine(contentDir, ResourceSourceFolder);
@@ -208,18 +207,7 @@ public static class ContentPipeline
             foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 string relative = root + Path.GetRelativePath(folder, file).Replace('\\', '/');
-                byte[] bytes = File.ReadAllBytes(file);
-                if (file.EndsWith(".json", StringComparison.Ordinal))
-                {
-                    try
-                    {
-                        using var _ = JsonDocument.Parse(bytes);
-                    }
-                    catch (JsonException e)
-                    {
-                        throw new ContentBuildException(file, "is not valid JSON: " + e.Message, e);
-                    }
-                }
+                byte[] bytes = file.EndsWith(".json", StringComparison.Ordinal) ? SourceKind.ReadJson(file) : File.ReadAllBytes(file);
 
                 if (resources.Any(r => r.Item1 == relative))
                 {
@@ -241,9 +229,9 @@ public static class ContentPipeline
     }
 
     /// <summary>The remote bundles of this build, read back from where they were built, at this build's versions.</summary>
-    private static List<Remote.RemoteBundle> RemoteBundles(string outDir, string settingsFile, IReadOnlyList<ContentSource> sources,
-        IReadOnlySet<string> shipped, ContentSettings settings)
+    private static List<Remote.RemoteBundle> RemoteBundles(string outDir, string settingsFile, IReadOnlyList<ContentSource> sources, ContentSettings settings)
     {
+        var shipped = settings.Shipped;
         var remote = sources.Where(s => !ABRouting.IsLocal(s.Id)).ToList();
         string? unknown = shipped.FirstOrDefault(id => remote.All(s => s.Id != id));
         if (unknown != null)
@@ -253,19 +241,6 @@ public static class ContentPipeline
 
         return remote.Select(s => new Remote.RemoteBundle(s.Id, File.ReadAllBytes(Path.Combine(outDir, Remote.RemoteSet.StagingPath(s.Id))),
             settings.Version, settings.SubVersion, shipped.Contains(s.Id))).ToList();
-    }
-
-    private static byte[] Json(Action<Utf8JsonWriter> members)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            writer.WriteStartObject();
-            members(writer);
-            writer.WriteEndObject();
-        }
-
-        return buffer.ToArray();
     }
 
     private static void RemoveStale(string outDir, BuildStamp old, BuildStamp now)

@@ -5,7 +5,8 @@ namespace Tolvane.ContentBuilder;
 
 /// <summary>
 /// Values of a build that end up in the built-in resources: the configuration cipher's key and vector,
-/// the bundle settings and versions, and the head address of remote bundles. Read from
+/// the bundle settings and versions, the head address of remote bundles, and which remote bundles the app
+/// also ships (so they work before anything is downloaded; "remoteAssets" → "shipped", none when absent). Read from
 /// content/build-settings.json unless another file is given.
 /// </summary>
 public sealed class ContentSettings
@@ -24,6 +25,8 @@ public sealed class ContentSettings
 
     public string RemoteHeadUrl { get; init; } = string.Empty;
 
+    public IReadOnlySet<string> Shipped { get; init; } = new HashSet<string>(StringComparer.Ordinal);
+
     public static ContentSettings Load(string file)
     {
         try
@@ -32,6 +35,7 @@ public sealed class ContentSettings
             var root = document.RootElement;
             var cipher = root.GetProperty("configCipher");
             var bundles = root.GetProperty("bundles");
+            var remote = root.GetProperty("remoteAssets");
             var settings = new ContentSettings
             {
                 CipherKey = cipher.GetProperty("key").GetString() ?? string.Empty,
@@ -40,7 +44,8 @@ public sealed class ContentSettings
                 Version = bundles.GetProperty("version").GetInt32(),
                 SubVersion = bundles.GetProperty("subVersion").GetInt32(),
                 RemoteRootUrl = bundles.GetProperty("remoteRootUrl").GetString() ?? string.Empty,
-                RemoteHeadUrl = root.GetProperty("remoteAssets").GetProperty("headUrl").GetString() ?? string.Empty,
+                RemoteHeadUrl = remote.GetProperty("headUrl").GetString() ?? string.Empty,
+                Shipped = ReadShipped(file, remote),
             };
             settings.Check(file);
             return settings;
@@ -49,6 +54,20 @@ public sealed class ContentSettings
         {
             throw new ContentBuildException(file, "cannot read the build settings: " + e.Message, e);
         }
+    }
+
+    private static HashSet<string> ReadShipped(string file, JsonElement remote)
+    {
+        var shipped = new HashSet<string>(StringComparer.Ordinal);
+        if (remote.TryGetProperty("shipped", out var list))
+        {
+            foreach (var item in list.EnumerateArray())
+            {
+                shipped.Add(item.GetString() ?? throw new ContentBuildException(file, "remoteAssets.shipped holds a value that is not a text"));
+            }
+        }
+
+        return shipped;
     }
 
     private void Check(string file)

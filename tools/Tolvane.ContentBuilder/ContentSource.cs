@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Tolvane.Engine.Bundles;
 
 namespace Tolvane.ContentBuilder;
@@ -8,7 +7,7 @@ namespace Tolvane.ContentBuilder;
 /// The sources of one bundle: the files directly in content/&lt;bundle id&gt;/ (sub-folders are bundles
 /// of their own), and the direct dependencies its optional bundle.json lists (<c>{"dependencies":["local/…"]}</c>).
 /// </summary>
-public sealed partial class ContentSource
+public sealed class ContentSource
 {
     private ContentSource(string id, string folder, IReadOnlyList<(string File, SourceKind Kind, string AssetName)> files, IReadOnlyList<string> dependencies)
     {
@@ -25,9 +24,6 @@ public sealed partial class ContentSource
     public IReadOnlyList<(string File, SourceKind Kind, string AssetName)> Files { get; }
 
     public IReadOnlyList<string> Dependencies { get; }
-
-    /// <summary>Same rule the game holds every bundle id to before it reaches a file path.</summary>
-    public static bool IsValidId(string id) => IdPattern().IsMatch(id) && !id.Split('/').Contains("..");
 
     /// <summary>
     /// Every bundle under <paramref name="contentDir"/>, in ordinal id order. The folders named in
@@ -51,7 +47,7 @@ public sealed partial class ContentSource
                 continue;
             }
 
-            if (!IsValidId(id))
+            if (!Tolvane.Game.Bundles.BundleIdRule.IsValidId(id))
             {
                 throw new ContentBuildException(folder, "\"" + id + "\" is not a valid bundle id (lower-case letters, digits, _ . - between slashes)");
             }
@@ -176,12 +172,9 @@ public sealed partial class ContentSource
             }
         }
     }
-
-    [GeneratedRegex("^[a-z0-9_]+(/[a-z0-9_.-]+)*$")]
-    private static partial Regex IdPattern();
 }
 
-/// <summary>The game's routing rule for bundle ids, repeated here so the builder places files where the game looks.</summary>
+/// <summary>Where the game looks for a bundle, by its own path rules, so the builder places files there.</summary>
 public static class ABRouting
 {
     public static bool IsLocal(string id) => Tolvane.Game.Bundles.BundlePathRules.IsLocalBundle(id);

@@ -16,8 +16,6 @@ public sealed partial class Palette
         _colours = colours;
     }
 
-    public IReadOnlyDictionary<string, string> Colours => _colours;
-
     public static Palette Load(string file)
     {
         var colours = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -42,8 +40,6 @@ public sealed partial class Palette
 
         return new Palette(colours);
     }
-
-    public string this[string name] => _colours[name];
 
     /// <summary>Replaces every <c>@name</c> in <paramref name="text"/>; an unknown name is an error naming <paramref name="file"/>.</summary>
     public string Apply(string text, string file) =>

@@ -30,15 +30,15 @@ public sealed record SourceKind(string Suffix, BundleAssetType Type, bool KeepSu
     [
         new(".texture.svg", BundleAssetType.Texture, false, c => SvgRasterizer.Rasterize(c.File, c.Palette)),
         new(".svg", BundleAssetType.Sprite, false, c => SvgRasterizer.Rasterize(c.File, c.Palette)),
-        new(".png", BundleAssetType.Sprite, true, c => CopyChecked(c.File, [0x89, 0x50, 0x4E, 0x47], "a PNG picture")),
-        new(".template.json", BundleAssetType.Template, false, c => CopyJson(c.File)),
-        new(".clip.json", BundleAssetType.Clip, false, c => CopyJson(c.File)),
-        new(".data.json", BundleAssetType.Data, false, c => CopyJson(c.File)),
+        new(".png", BundleAssetType.Sprite, true, c => CopyChecked(c.File, PngSignature, "a PNG picture")),
+        new(".template.json", BundleAssetType.Template, false, c => ReadJson(c.File)),
+        new(".clip.json", BundleAssetType.Clip, false, c => ReadJson(c.File)),
+        new(".data.json", BundleAssetType.Data, false, c => ReadJson(c.File)),
         new(".mesh.json", BundleAssetType.Mesh, false, c => MeshRecipe.Build(c.File)),
         new(".synth.json", BundleAssetType.Sound, false, c => SynthRecipe.Build(c.File)),
         new(".wav", BundleAssetType.Sound, true, c => CopyChecked(c.File, "RIFF"u8, "a WAV sound")),
         new(".ogg", BundleAssetType.Sound, true, c => CopyChecked(c.File, "OggS"u8, "an OGG sound")),
-        new(".json", BundleAssetType.Text, true, c => CopyJson(c.File)),
+        new(".json", BundleAssetType.Text, true, c => ReadJson(c.File)),
         new(".txt", BundleAssetType.Text, true, c => File.ReadAllBytes(c.File)),
         new(".bytes", BundleAssetType.Text, true, c => File.ReadAllBytes(c.File)),
     ];
@@ -63,7 +63,8 @@ public sealed record SourceKind(string Suffix, BundleAssetType Type, bool KeepSu
             : throw new ContentBuildException(file, "is not " + what);
     }
 
-    private static byte[] CopyJson(string file)
+    /// <summary>The bytes of a JSON file, which must parse.</summary>
+    public static byte[] ReadJson(string file)
     {
         byte[] bytes = File.ReadAllBytes(file);
         try

@@ -1,12 +1,12 @@
-using System.Security.Cryptography;
+using Tolvane.Game.Bundles;
 
 namespace Tolvane.ContentBuilder.Remote;
 
 /// <summary>A built remote bundle with the versions it is published at, and whether the app ships a copy too.</summary>
 public sealed record RemoteBundle(string Id, byte[] Bytes, int Ver, int SVer, bool Shipped)
 {
-    /// <summary>The check code the game verifies: MD5 of the file as 32 upper-case hex digits.</summary>
-    public string Crc { get; } = Convert.ToHexString(MD5.HashData(Bytes));
+    /// <summary>The check code the game verifies the downloaded file against.</summary>
+    public string Crc { get; } = CheckCodeUtil.GetCheckCode(Bytes);
 
     /// <summary>The file size in whole kilobytes, rounded up.</summary>
     public int SizeKB => (Bytes.Length + 1023) / 1024;

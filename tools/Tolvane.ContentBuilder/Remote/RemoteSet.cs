@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Json;
+using Tolvane.Game.Bundles;
 
 namespace Tolvane.ContentBuilder.Remote;
 
@@ -15,39 +17,36 @@ namespace Tolvane.ContentBuilder.Remote;
 public static class RemoteSet
 {
     public const string ServerFolder = "contentserver";
-    public const string ListBundleId = "remoteassetslist_android";
-    public const string BothListBundleId = "remoteassetslist_android_both";
-    public const string ListAsset = "RemoteAssetsList.json";
-    public const string BothListAsset = "RemoteAssetsListBoth.json";
+    public const string ListAsset = RemoteAssetsListPaths.ListAsset;
+    public const string BothListAsset = RemoteAssetsListPaths.BothListAsset;
     public const string LeadFile = "lead.json";
 
+    public static string ListBundleId => RemoteAssetsListPaths.ListBundleId;
+
+    public static string BothListBundleId => RemoteAssetsListPaths.BothListBundleId;
+
     /// <summary>Where the build keeps a remote bundle before it is published, relative to the output folder.</summary>
-    public static string StagingPath(string id) => ServerFolder + "/bundles/" + id + ".ab";
+    public static string StagingPath(string id) => ServerFolder + "/bundles/" + id + BundlePathRules.Extension;
 
     /// <summary>The folder of a list version on the content server: "test/V1" or "online/V1".</summary>
     public static string VersionFolder(bool testServer, int ver) => (testServer ? "test" : "online") + "/V" + ver;
 
-    /// <summary>A remote asset list: "ver", "sver", "headUrl" and the entries in id order.</summary>
-    public static string ListText(int ver, int sver, string headUrl, IEnumerable<RemoteBundle> bundles) => Encoding.UTF8.GetString(Json(w =>
+    /// <summary>A remote asset list in the game's own record form, the entries in id order.</summary>
+    public static string ListText(int ver, int sver, string headUrl, IEnumerable<RemoteBundle> bundles) => EngineJson.ToJson(new AssetBundleManifest
     {
-        w.WriteNumber("ver", ver);
-        w.WriteNumber("sver", sver);
-        w.WriteString("headUrl", headUrl);
-        w.WriteStartArray("bundleList");
-        foreach (var bundle in bundles.OrderBy(b => b.Id, StringComparer.Ordinal))
+        ver = ver,
+        sver = sver,
+        headUrl = headUrl,
+        bundleList = bundles.OrderBy(b => b.Id, StringComparer.Ordinal).Select(b => new InfoBundle
         {
-            w.WriteStartObject();
-            w.WriteString("key", bundle.Id);
-            w.WriteNumber("local", bundle.Shipped ? 1 : 0);
-            w.WriteNumber("ver", bundle.Ver);
-            w.WriteNumber("sver", bundle.SVer);
-            w.WriteString("crc", bundle.Crc);
-            w.WriteNumber("size", bundle.SizeKB);
-            w.WriteEndObject();
-        }
-
-        w.WriteEndArray();
-    }));
+            key = b.Id,
+            local = b.Shipped ? 1 : 0,
+            ver = b.Ver,
+            sver = b.SVer,
+            crc = b.Crc,
+            size = b.SizeKB,
+        }).ToList(),
+    });
 
     /// <summary>The bundle holding a list text as its one text asset.</summary>
     public static byte[] ListBundle(string id, string asset, string text) =>
@@ -80,10 +79,10 @@ public static class RemoteSet
         string folder = VersionFolder(testServer, ver) + "/";
         byte[] list = ListBundle(ListBundleId, ListAsset, ListText(ver, sver, headUrl, bundles));
         var listBundle = new RemoteBundle(ListBundleId, list, ver, sver, false);
-        string listFile = ListBundleId + listBundle.Crc + Tolvane.Game.Bundles.BundlePathRules.Extension;
+        string listFile = ListBundleId + listBundle.Crc + BundlePathRules.Extension;
         foreach (var bundle in bundles)
         {
-            yield return (folder + bundle.Id + bundle.Crc + Tolvane.Game.Bundles.BundlePathRules.Extension, bundle.Bytes);
+            yield return (folder + bundle.Id + bundle.Crc + BundlePathRules.Extension, bundle.Bytes);
         }
 
         yield return (folder + listFile, list);
@@ -96,15 +95,7 @@ public static class RemoteSet
         }));
     }
 
-    /// <summary>Writes <see cref="ServerFiles"/> into <paramref name="contentFolder"/> (what the dev server serves).</summary>
-    public static void WriteServerFiles(string contentFolder, int ver, int sver, string headUrl, bool testServer, IReadOnlyList<RemoteBundle> bundles)
-    {
-        foreach (var (relative, bytes) in ServerFiles(ver, sver, headUrl, testServer, bundles))
-        {
-            ContentPipeline.WriteIfChanged(Path.Combine(contentFolder, relative), bytes);
-        }
-    }
-
+    /// <summary>A compact JSON object whose members <paramref name="members"/> writes.</summary>
     private static byte[] Json(Action<Utf8JsonWriter> members)
     {
         using var buffer = new MemoryStream();
