@@ -148,7 +148,7 @@ public static class TemplateCheck
         foreach (var track in clip.Tracks)
         {
             string? fault = null;
-            var target = Find(player, track.Path);
+            var target = player.Find(track.Path);
             if (target == null)
             {
                 fault = "no node at that path";
@@ -172,22 +172,6 @@ public static class TemplateCheck
                     + track.Path + "' " + (track.Target.Length > 0 ? track.Target + "." : string.Empty) + track.Property + ": " + fault);
             }
         }
-    }
-
-    /// <summary>The node at <paramref name="path"/> below <paramref name="from"/>, taking the first child of each name, as the player binds.</summary>
-    private static TemplateNode? Find(TemplateNode from, string path)
-    {
-        var node = from;
-        foreach (string name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            node = node.Children.FirstOrDefault(child => child.Name == name);
-            if (node == null)
-            {
-                return null;
-            }
-        }
-
-        return node;
     }
 
     private static bool Carries(TemplateNode node, Type type, ComponentRegistry registry)

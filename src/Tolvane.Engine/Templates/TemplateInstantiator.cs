@@ -150,7 +150,7 @@ public static class TemplateInstantiator
                     result = LiteralReader.Read(value.Literal, type, registry);
                     return true;
                 case TemplateValueKind.NodeReference:
-                    var node = _nodes[ChildPath.Find(template.Root, value.Path)!];
+                    var node = _nodes[template.Root.Find(value.Path)!];
                     result = NodeTarget(node, type, value.ComponentName);
                     return true;
                 case TemplateValueKind.AssetReference:

@@ -28,4 +28,7 @@ public sealed record TemplateNode : INamedTree<TemplateNode>
     public IReadOnlyList<TemplateComponent> Components { get; init; } = Array.Empty<TemplateComponent>();
 
     public IReadOnlyList<TemplateNode> Children { get; init; } = Array.Empty<TemplateNode>();
+
+    /// <summary>The node at a '/'-separated path below this one, by the rule scene nodes follow (first child of each name); null when there is none.</summary>
+    public TemplateNode? Find(string path) => ChildPath.Find(this, path);
 }

@@ -106,7 +106,7 @@ public static class TemplateValidator
 
                 break;
             case TemplateValueKind.NodeReference:
-                var target = ChildPath.Find(template.Root, value.Path);
+                var target = template.Root.Find(value.Path);
                 fault = target == null
                     ? "no node at path '" + value.Path + "'"
                     : CheckNodeTarget(target, value.Path, type, value.ComponentName, registry);
