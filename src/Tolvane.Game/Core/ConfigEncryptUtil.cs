@@ -8,7 +8,7 @@ namespace Tolvane.Game.Core;
 /// Deciphers the game's enciphered configuration texts: Base64, then AES-CBC with PKCS#7 padding under the
 /// key and vector of the built-in resources "ConfigEncryptUtil/Key" and "ConfigEncryptUtil/Code" (their UTF-8
 /// bytes as they are; the content builder writes both from its build settings and enciphers the tables with
-/// the same pair), then UTF-8 text honouring a byte-order mark.
+/// the same pair), then UTF-8 text honouring a byte-order mark. <see cref="Encrypt"/> is the builder's half.
 /// </summary>
 public static class ConfigEncryptUtil
 {
@@ -37,5 +37,18 @@ public static class ConfigEncryptUtil
         byte[] plain = aes.DecryptCbc(data, Encoding.UTF8.GetBytes(vector), PaddingMode.PKCS7);
         using var reader = new StreamReader(new MemoryStream(plain), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// The enciphered form of <paramref name="plain"/> under <paramref name="key"/> and <paramref name="vector"/>:
+    /// UTF-8, AES-CBC with PKCS#7 padding, Base64. A fixed vector makes the same text give the same cipher
+    /// text, which keeps content builds byte-identical.
+    /// </summary>
+    public static string Encrypt(string plain, string key, string vector)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(key);
+        return Convert.ToBase64String(aes.EncryptCbc(Encoding.UTF8.GetBytes(plain), Encoding.UTF8.GetBytes(vector), PaddingMode.PKCS7));
     }
 }

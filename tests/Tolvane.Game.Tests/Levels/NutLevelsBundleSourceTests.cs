@@ -40,13 +40,13 @@ public class NutLevelsBundleSourceTests
                 files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes("%%not base64%%"));
                 break;
             case Damage.OtherKey:
-                files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes(ConfigCipher.Encrypt(Json("3,0,0,5,0.5"), "another-key-16by", Vector)));
+                files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes(ConfigEncryptUtil.Encrypt(Json("3,0,0,5,0.5"), "another-key-16by", Vector)));
                 break;
             case Damage.NotJson:
-                files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes(ConfigCipher.Encrypt("levels: 3,0,0,5,0.5", Key, Vector)));
+                files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes(ConfigEncryptUtil.Encrypt("levels: 3,0,0,5,0.5", Key, Vector)));
                 break;
             case Damage.NotABlock:
-                files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes(ConfigCipher.Encrypt("[\"3,0,0,5,0.5\"]", Key, Vector)));
+                files.Add(NutLevelTables.MainBundle, "1.txt", Encoding.ASCII.GetBytes(ConfigEncryptUtil.Encrypt("[\"3,0,0,5,0.5\"]", Key, Vector)));
                 break;
         }
 
@@ -109,7 +109,7 @@ public class NutLevelsBundleSourceTests
 
     private static string Json(params string[] lines) => EngineJson.ToJson(new NutLevelsConfig { levels = lines.ToList() });
 
-    private static byte[] Block(params string[] lines) => Encoding.ASCII.GetBytes(ConfigCipher.Encrypt(Json(lines), Key, Vector));
+    private static byte[] Block(params string[] lines) => Encoding.ASCII.GetBytes(ConfigEncryptUtil.Encrypt(Json(lines), Key, Vector));
 
     /// <summary>Text assets by bundle and name, and the loads asked of them in order.</summary>
     private sealed class Files

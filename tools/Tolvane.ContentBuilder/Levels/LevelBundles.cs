@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
+using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
 
@@ -62,7 +63,7 @@ public sealed class LevelBundles
                 block.levels.Add(levels[start - 1 + i].Line);
             }
 
-            string text = ConfigCipher.Encrypt(EngineJson.ToJson(block), _cipher.CipherKey, _cipher.CipherIv);
+            string text = ConfigEncryptUtil.Encrypt(EngineJson.ToJson(block), _cipher.CipherKey, _cipher.CipherIv);
             assets.Add((NutLevelTables.AssetName(start), BundleAssetType.Text, Encoding.ASCII.GetBytes(text)));
         }
 
