@@ -16,21 +16,8 @@ public static class ABExtraDownloadManager
         slot.Channel ??= DownloadChannel.Create(CacheKeyPrefix, ABManager.GetExtraPersistentPath);
     }
 
-    public static PersistentCacheSystem? Cache => Channel?.Cache;
-
-    public static bool IsBusy => Channel?.IsBusy == true;
-
-    public static void Download(string? bundleId, bool highPriority, Action<string>? onSuccess = null,
-        Action<string>? onFail = null, Action<string, float>? onProgress = null) =>
-        Channel?.Download(bundleId, highPriority, onSuccess, onFail, onProgress);
-
-    public static void CancelDownload(string? bundleId) => Channel?.CancelDownload(bundleId);
-
-    public static bool ExistInCache(string? bundleId) => Channel?.ExistInCache(bundleId) == true;
-
-    public static void ForgetCached(string bundleId) => Channel?.ForgetCached(bundleId);
-
-    internal static DownloadChannel? Channel => DownloadChannel.Find<ChannelSlot>();
+    /// <summary>Either queue holds a task.</summary>
+    public static bool IsBusy => DownloadChannel.Find<ChannelSlot>()?.IsBusy == true;
 
     private sealed class ChannelSlot : DownloadChannel.Slot
     {

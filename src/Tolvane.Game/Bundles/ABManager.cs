@@ -159,9 +159,13 @@ public static class ABManager
             }
 
             AssetBundleSettings.EnsureLoaded();
-            return engine.GetOrAdd(() => new State(engine, new BundleEnvironment(engine.App.PackagedDataPath, engine.App.PersistentDataPath), null));
+            return MakeState(engine);
         }
     }
+
+    // Apart from Current, whose closure would otherwise be made on every call.
+    private static State MakeState(EngineContext engine) =>
+        engine.GetOrAdd(() => new State(engine, new BundleEnvironment(engine.App.PackagedDataPath, engine.App.PersistentDataPath), null));
 
     private sealed class State
     {

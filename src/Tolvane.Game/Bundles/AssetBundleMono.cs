@@ -12,24 +12,14 @@ public sealed class AssetBundleMono : Component
 {
     public const string NodeName = "AssetBundleMono";
 
-    public static AssetBundleMono Instance => GameContext.Current.Engine.GetOrAdd(Create).Mono;
+    public static AssetBundleMono Instance => ContextComponent<AssetBundleMono>.GetOnOwnRoot(NodeName);
 
     public static Node HostObject => Instance.Node;
 
     /// <summary>The host of the current context if it was made; none otherwise (it is not made here).</summary>
     internal static AssetBundleMono? Existing =>
-        Tolvane.Engine.Hosting.EngineContext.Current is { } engine && engine.TryGet<Holder>(out var holder) ? holder.Mono : null;
+        ContextComponent<AssetBundleMono>.Existing;
 
     /// <summary>Bundle files being read on a worker thread whose result has not come back to the main thread.</summary>
     internal int PendingOpens { get; set; }
-
-    private static Holder Create()
-    {
-        var engine = GameContext.Current.Engine;
-        var node = engine.Scene.CreateRoot(NodeName);
-        engine.Scene.KeepAcrossScenes(node);
-        return new Holder(node.AddComponent<AssetBundleMono>());
-    }
-
-    private sealed record Holder(AssetBundleMono Mono);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Web;
 using Tolvane.Game.Core;
@@ -17,54 +16,18 @@ public sealed class BundleDownloadTask : DownloadTask
     {
     }
 
-    protected override IEnumerator Run()
+    protected override void LogTransferFail()
     {
-        ResponseCode = 0;
-        State = DownloadState.Downloading;
-        string? staging = PrepareStaging();
-        if (staging == null)
+        if (ResponseCode != 0)
         {
-            Fail(BundleDownloadResult.Fail_DownloadHandlerFile);
-            yield break;
+            DebugTool.LogErrorFormat(LogTag.Bundles, "Download Fail responseCode:{0} url:{1}", ResponseCode, Url);
         }
+    }
 
-        var transfer = new Transfer();
-        yield return Fetch(staging, transfer);
-        if (!transfer.Succeeded)
-        {
-            ResponseCode = transfer.Response?.StatusCode ?? 0;
-            if (ResponseCode != 0)
-            {
-                DebugTool.LogErrorFormat(LogTag.Bundles, "Download Fail responseCode:{0} url:{1}", ResponseCode, Url);
-            }
-
-            TryDelete(staging);
-            Fail(BundleDownloadResult.Fail_Download);
-            yield return null;
-            yield break;
-        }
-
-        ReportProgress(1f);
-        byte[]? data = Read(staging);
-        yield return null;
-        var outcome = Check(data);
-        if (outcome == BundleDownloadResult.Success)
-        {
-            outcome = Install(staging);
-        }
-
-        TryDelete(staging);
-        if (outcome == BundleDownloadResult.Success)
-        {
-            Cache.SetBundleVersion(BundleId, Ver, SVer);
-            Succeed();
-        }
-        else
-        {
-            Fail(outcome);
-        }
-
-        yield return null;
+    protected override BundleDownloadResult Install(string staging)
+    {
+        var outcome = Check(Read(staging));
+        return outcome == BundleDownloadResult.Success ? MoveIntoPlace(staging) : outcome;
     }
 
     private static byte[]? Read(string staging)
@@ -96,7 +59,7 @@ public sealed class BundleDownloadTask : DownloadTask
         return CheckCodeUtil.Matches(data, CheckCode) ? BundleDownloadResult.Success : BundleDownloadResult.Fail_CheckCodeError;
     }
 
-    private BundleDownloadResult Install(string staging)
+    private BundleDownloadResult MoveIntoPlace(string staging)
     {
         try
         {

@@ -37,10 +37,6 @@ public sealed class DownloadMgr : Component
     /// <summary>Either queue holds a task.</summary>
     public bool IsBusy => _high.Count > 0 || _low.Count > 0;
 
-    internal DownloadQueueList HighQueue => _high;
-
-    internal DownloadQueueList LowQueue => _low;
-
     /// <summary>Whether a task of this run waits for an answer from the network.</summary>
     internal bool AwaitingAnswer =>
         _tasks.Values.Any(node => ((DownloadTask)node.Value).AwaitingAnswer) || _direct.Any(task => task.AwaitingAnswer);
@@ -52,13 +48,6 @@ public sealed class DownloadMgr : Component
         _web = web;
         StopRoutine(_ticker);
         _ticker = StartRoutine(Tick());
-    }
-
-    public bool TryGetTask(string bundleId, out IDownloadTask task)
-    {
-        bool found = _tasks.TryGetValue(bundleId, out var node);
-        task = found ? node!.Value : null!;
-        return found;
     }
 
     /// <summary>Queues the entry's bundle, or answers at once when this run already fetched it (see the summary).</summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Bundles;
@@ -79,17 +78,5 @@ public sealed class DownloadQueueList
 
         _list.Remove(node);
         return true;
-    }
-
-    /// <summary>Every task's text form, each followed by a line break.</summary>
-    public string Dump()
-    {
-        var text = new StringBuilder();
-        foreach (var task in _list)
-        {
-            text.Append(task).Append('\n');
-        }
-
-        return text.ToString();
     }
 }

@@ -34,9 +34,9 @@ public abstract class DownloadTask : IDownloadTask
         _highPriority = highPriority;
     }
 
-    public long ResponseCode { get; protected set; }
+    public long ResponseCode { get; private set; }
 
-    public DownloadState State { get; protected set; }
+    public DownloadState State { get; private set; }
 
     public bool IsHighPriority => _highPriority;
 
@@ -47,7 +47,7 @@ public abstract class DownloadTask : IDownloadTask
     public int SVer { get; private set; }
 
     /// <summary>The check code of the file: MD5 as 32 upper-case hex digits; may be empty.</summary>
-    public string CheckCode { get; protected set; } = string.Empty;
+    public string CheckCode { get; private set; } = string.Empty;
 
     public string Url { get; private set; } = string.Empty;
 
@@ -56,7 +56,7 @@ public abstract class DownloadTask : IDownloadTask
     /// <summary>A request of this task was sent and its answer has not come back (for tests that wait on the network).</summary>
     internal bool AwaitingAnswer { get; private set; }
 
-    protected PersistentCacheSystem Cache { get; }
+    private PersistentCacheSystem Cache { get; }
 
     /// <summary>Told after every successful end, after the callbacks; kept across ends (the queue owner's hook).</summary>
     internal Action<DownloadTask>? Succeeded { get; set; }
@@ -129,15 +129,62 @@ public abstract class DownloadTask : IDownloadTask
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,
         "v:{0} sv:{1} state:{2} progress:{3} \n\turl:{4}", Ver, SVer, State, 0, Url);
 
-    /// <summary>The body of one start: the transfer and what follows it.</summary>
-    protected abstract IEnumerator Run();
+    /// <summary>
+    /// Checks the finished transfer in <paramref name="staging"/> and moves it over <see cref="FilePath"/>;
+    /// anything but success leaves the file that was there before untouched.
+    /// </summary>
+    protected abstract BundleDownloadResult Install(string staging);
+
+    /// <summary>Logs a transfer that ended without a good answer; <see cref="ResponseCode"/> is set.</summary>
+    protected abstract void LogTransferFail();
+
+    /// <summary>The body of one start: the transfer, then the install and the cache record.</summary>
+    private IEnumerator Run()
+    {
+        ResponseCode = 0;
+        State = DownloadState.Downloading;
+        string? staging = PrepareStaging();
+        if (staging == null)
+        {
+            Fail(BundleDownloadResult.Fail_DownloadHandlerFile);
+            yield break;
+        }
+
+        var transfer = new Transfer();
+        yield return Fetch(staging, transfer);
+        if (!transfer.Succeeded)
+        {
+            ResponseCode = transfer.Response?.StatusCode ?? 0;
+            LogTransferFail();
+            TryDelete(staging);
+            Fail(BundleDownloadResult.Fail_Download);
+            yield return null;
+            yield break;
+        }
+
+        ReportProgress(1f);
+        yield return null;
+        var outcome = Install(staging);
+        TryDelete(staging);
+        if (outcome == BundleDownloadResult.Success)
+        {
+            Cache.SetBundleVersion(BundleId, Ver, SVer);
+            Succeed();
+        }
+        else
+        {
+            Fail(outcome);
+        }
+
+        yield return null;
+    }
 
     /// <summary>
     /// GETs the address into <paramref name="staging"/>, reporting progress each frame and giving up when
     /// no new byte came for <see cref="StallSeconds"/> of game time. Ends when the answer came or the
     /// transfer was given up; the outcome is in <paramref name="transfer"/>.
     /// </summary>
-    protected IEnumerator Fetch(string staging, Transfer transfer)
+    private IEnumerator Fetch(string staging, Transfer transfer)
     {
         AwaitingAnswer = true;
         _web.GetToFile(Url, staging, (got, length) =>
@@ -177,7 +224,7 @@ public abstract class DownloadTask : IDownloadTask
         }
     }
 
-    protected void ReportProgress(float fraction)
+    private void ReportProgress(float fraction)
     {
         if (_onProgress.Count == 0)
         {
@@ -197,7 +244,7 @@ public abstract class DownloadTask : IDownloadTask
         }
     }
 
-    protected void Succeed()
+    private void Succeed()
     {
         State = DownloadState.Success;
         var callbacks = _onSuccess.ToArray();
@@ -206,7 +253,7 @@ public abstract class DownloadTask : IDownloadTask
         Succeeded?.Invoke(this);
     }
 
-    protected void Fail(BundleDownloadResult reason)
+    private void Fail(BundleDownloadResult reason)
     {
         State = DownloadState.Fail;
         var callbacks = _onFail.ToArray();
@@ -216,7 +263,7 @@ public abstract class DownloadTask : IDownloadTask
     }
 
     /// <summary>A fresh temporary path beside <see cref="FilePath"/>, its folder made; none (and a log line) when that fails.</summary>
-    protected string? PrepareStaging()
+    private string? PrepareStaging()
     {
         try
         {
@@ -235,7 +282,7 @@ public abstract class DownloadTask : IDownloadTask
         }
     }
 
-    protected static void TryDelete(string path)
+    private static void TryDelete(string path)
     {
         try
         {
@@ -263,7 +310,7 @@ public abstract class DownloadTask : IDownloadTask
     }
 
     /// <summary>The state of one transfer: bytes so far, the answer, and whether it was given up.</summary>
-    protected sealed class Transfer
+    private sealed class Transfer
     {
         public CancellationTokenSource Cancel { get; } = new();
 

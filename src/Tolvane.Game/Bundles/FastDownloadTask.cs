@@ -1,4 +1,3 @@
-using System.Collections;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Web;
 using Tolvane.Game.Core;
@@ -17,52 +16,10 @@ public sealed class FastDownloadTask : DownloadTask
     {
     }
 
-    protected override IEnumerator Run()
-    {
-        ResponseCode = 0;
-        State = DownloadState.Downloading;
-        string? staging = PrepareStaging();
-        if (staging == null)
-        {
-            Fail(BundleDownloadResult.Fail_DownloadHandlerFile);
-            yield break;
-        }
+    protected override void LogTransferFail() =>
+        DebugTool.LogErrorFormat(LogTag.Bundles, "Fast Download Fail responseCode:{0} url:{1}", ResponseCode, Url);
 
-        var transfer = new Transfer();
-        yield return Fetch(staging, transfer);
-        if (!transfer.Succeeded)
-        {
-            ResponseCode = transfer.Response?.StatusCode ?? 0;
-            DebugTool.LogErrorFormat(LogTag.Bundles, "Fast Download Fail responseCode:{0} url:{1}", ResponseCode, Url);
-            TryDelete(staging);
-            Fail(BundleDownloadResult.Fail_Download);
-            yield return null;
-            yield break;
-        }
-
-        ReportProgress(1f);
-        yield return null;
-        var outcome = Install(staging);
-        TryDelete(staging);
-        if (outcome != BundleDownloadResult.Success)
-        {
-            Fail(outcome);
-        }
-        else if (!File.Exists(FilePath))
-        {
-            DebugTool.LogError(LogTag.Bundles, "Error in OnDowanloadDataFast Fail_SaveNotExist");
-            Fail(BundleDownloadResult.Fail_NotExistAfterSave);
-        }
-        else
-        {
-            Cache.SetBundleVersion(BundleId, Ver, SVer);
-            Succeed();
-        }
-
-        yield return null;
-    }
-
-    private BundleDownloadResult Install(string staging)
+    protected override BundleDownloadResult Install(string staging)
     {
         try
         {
@@ -77,12 +34,19 @@ public sealed class FastDownloadTask : DownloadTask
             }
 
             File.Move(staging, FilePath, overwrite: true);
-            return BundleDownloadResult.Success;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugTool.LogError(LogTag.Bundles, "TryWriteFile:" + e.Message);
             return BundleDownloadResult.Fail_Save;
         }
+
+        if (!File.Exists(FilePath))
+        {
+            DebugTool.LogError(LogTag.Bundles, "Error in OnDowanloadDataFast Fail_SaveNotExist");
+            return BundleDownloadResult.Fail_NotExistAfterSave;
+        }
+
+        return BundleDownloadResult.Success;
     }
 }

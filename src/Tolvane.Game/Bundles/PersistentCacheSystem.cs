@@ -29,8 +29,6 @@ public sealed class PersistentCacheSystem : Component
     private int _changeCount;
     private bool _listening;
 
-    public string KeyPrefix => _keyPrefix;
-
     /// <summary>Every group known, in creation order.</summary>
     public IReadOnlyList<string> GroupNames => _groupNames;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
-using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Json;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Core;
@@ -18,7 +17,7 @@ public sealed class RemoteAssetsListBothManager : Component
     private readonly Dictionary<string, InfoBundle> _entries = new(StringComparer.Ordinal);
 
     public static RemoteAssetsListBothManager? Instance =>
-        EngineContext.Current is { } engine && engine.TryGet<Holder>(out var holder) ? holder.Manager : null;
+        ContextComponent<RemoteAssetsListBothManager>.Existing;
 
     /// <summary>The parsed list; none until it was read.</summary>
     public AssetBundleManifest? List { get; private set; }
@@ -36,7 +35,7 @@ public sealed class RemoteAssetsListBothManager : Component
     /// <summary>Adds the component to the bundle host and reads the list.</summary>
     public static RemoteAssetsListBothManager Init()
     {
-        var manager = GameContext.Current.Engine.GetOrAdd(() => new Holder(AssetBundleMono.HostObject.AddComponent<RemoteAssetsListBothManager>())).Manager;
+        var manager = ContextComponent<RemoteAssetsListBothManager>.Get(static () => AssetBundleMono.HostObject.AddComponent<RemoteAssetsListBothManager>());
         manager.Load();
         return manager;
     }
@@ -77,6 +76,4 @@ public sealed class RemoteAssetsListBothManager : Component
 
         loader.ReleaseManually();
     }
-
-    private sealed record Holder(RemoteAssetsListBothManager Manager);
 }

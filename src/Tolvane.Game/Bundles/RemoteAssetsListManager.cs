@@ -73,7 +73,7 @@ public sealed class RemoteAssetsListManager : Component
 
     /// <summary>The manager of the current context; none before <see cref="ModuleInit"/> or outside a host.</summary>
     public static RemoteAssetsListManager? Instance =>
-        EngineContext.Current is { } engine && engine.TryGet<Holder>(out var holder) ? holder.Manager : null;
+        ContextComponent<RemoteAssetsListManager>.Existing;
 
     /// <summary>The current list is loaded.</summary>
     public static bool Inited => Instance?._inited == true;
@@ -110,7 +110,7 @@ public sealed class RemoteAssetsListManager : Component
     public static void ModuleInit()
     {
         RemoteAssetsListBothManager.Init();
-        var manager = GameContext.Current.Engine.GetOrAdd(() => new Holder(AssetBundleMono.HostObject.AddComponent<RemoteAssetsListManager>())).Manager;
+        var manager = ContextComponent<RemoteAssetsListManager>.Get(static () => AssetBundleMono.HostObject.AddComponent<RemoteAssetsListManager>());
         manager.LoadCurrentList();
         ABDownloadManager.Init();
         ABExtraDownloadManager.Init();
@@ -457,6 +457,4 @@ public sealed class RemoteAssetsListManager : Component
 
         public void Reset() => Done = false;
     }
-
-    private sealed record Holder(RemoteAssetsListManager Manager);
 }

@@ -46,7 +46,7 @@ public sealed class RemoteConfigManager : Component
     }
 
     public static RemoteConfigManager? Instance =>
-        EngineContext.Current is { } engine && engine.TryGet<Holder>(out var holder) ? holder.Manager : null;
+        ContextComponent<RemoteConfigManager>.Existing;
 
     /// <summary>Every start-up text is loaded.</summary>
     public static bool Inited => Instance?._inited == true;
@@ -59,7 +59,7 @@ public sealed class RemoteConfigManager : Component
 
     internal static void Init(bool loadAtOnce, IReadOnlyList<AssetKey> keys)
     {
-        var manager = GameContext.Current.Engine.GetOrAdd(Create).Manager;
+        var manager = ContextComponent<RemoteConfigManager>.GetOnOwnRoot(NodeName);
         manager.Begin(loadAtOnce, keys);
     }
 
@@ -298,14 +298,4 @@ public sealed class RemoteConfigManager : Component
             }
         }
     }
-
-    private static Holder Create()
-    {
-        var engine = GameContext.Current.Engine;
-        var node = engine.Scene.CreateRoot(NodeName);
-        engine.Scene.KeepAcrossScenes(node);
-        return new Holder(node.AddComponent<RemoteConfigManager>());
-    }
-
-    private sealed record Holder(RemoteConfigManager Manager);
 }

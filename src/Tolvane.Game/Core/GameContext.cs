@@ -29,7 +29,7 @@ public sealed class GameContext
         get
         {
             var engine = EngineContext.Require();
-            return engine.GetOrAdd(() => new GameContext(engine, new GameSettings()));
+            return engine.TryGet<GameContext>(out var game) ? game : MakeOffline(engine);
         }
     }
 
@@ -81,4 +81,7 @@ public sealed class GameContext
         engine.Remove<GameContext>();
         return engine.GetOrAdd(() => new GameContext(engine, settings));
     }
+
+    // Apart from Current, whose closure would otherwise be made on every call.
+    private static GameContext MakeOffline(EngineContext engine) => engine.GetOrAdd(() => new GameContext(engine, new GameSettings()));
 }

@@ -33,7 +33,7 @@ public sealed class GameSyncTime : Component
     }
 
     /// <summary>The one instance of the current context, made on first use.</summary>
-    public static GameSyncTime Instance => GameContext.Current.Engine.GetOrAdd(Create).Clock;
+    public static GameSyncTime Instance => ContextComponent<GameSyncTime>.Get(Create);
 
     /// <summary>Server time of the last good answer, as local wall time; none before it.</summary>
     public DateTime? ServerTime { get; private set; }
@@ -125,20 +125,15 @@ public sealed class GameSyncTime : Component
         Listeners.Handlers?.Invoke(serverTime);
     }
 
-    private static Holder Create()
+    private static GameSyncTime Create()
     {
-        var engine = GameContext.Current.Engine;
-        var node = engine.Scene.CreateRoot(NodeName);
-        engine.Scene.KeepAcrossScenes(node);
-        var clock = node.AddComponent<GameSyncTime>();
+        var clock = ContextComponent<GameSyncTime>.OnPersistentRoot(NodeName);
 
         // Until Init runs, the local base is the local time at creation.
         clock._localBase = DateTimeUtil.LocalNow;
         clock._localBaseRealTime = clock.RealTime;
-        return new Holder(clock);
+        return clock;
     }
-
-    private sealed record Holder(GameSyncTime Clock);
 
     private sealed class ListenerList
     {

@@ -25,13 +25,13 @@ public sealed class HttpUtil : Component
     private int _inFlight;
 
     /// <summary>The one instance of the current context, made on first use.</summary>
-    public static HttpUtil Instance => GameContext.Current.Engine.GetOrAdd(Create).Http;
+    public static HttpUtil Instance => ContextComponent<HttpUtil>.Get(Create);
 
     /// <summary>Requests sent whose completion has not run yet.</summary>
     internal int RequestsInFlight => _inFlight;
 
     /// <summary>Whether something has used the service in this run.</summary>
-    internal static bool HasInstance => GameContext.Current.Engine.TryGet<Holder>(out _);
+    internal static bool HasInstance => ContextComponent<HttpUtil>.Existing != null;
 
     /// <summary>POSTs <paramref name="parameters"/> as ASCII (none when empty) with the JSON content type.</summary>
     public static void Post(string url, string? parameters, HttpAction? success, HttpAction? fail) =>
@@ -113,16 +113,11 @@ public sealed class HttpUtil : Component
             "{0} {1} failed: status {2}, {3} characters sent", method, path, status, length));
     }
 
-    private static Holder Create()
+    private static HttpUtil Create()
     {
         var context = GameContext.Current;
-        var node = context.Engine.Scene.CreateRoot(NodeName);
-        context.Engine.Scene.KeepAcrossScenes(node);
-        var http = node.AddComponent<HttpUtil>();
-        var dispatcher = context.Engine.Dispatcher;
-        http._web = new WebTransport(TimeSpan.FromSeconds(context.Settings.RequestTimeoutSeconds), dispatcher.Post);
-        return new Holder(http);
+        var http = ContextComponent<HttpUtil>.OnPersistentRoot(NodeName);
+        http._web = new WebTransport(TimeSpan.FromSeconds(context.Settings.RequestTimeoutSeconds), context.Engine.Dispatcher.Post);
+        return http;
     }
-
-    private sealed record Holder(HttpUtil Http);
 }

@@ -11,20 +11,10 @@ public sealed class MgrLateTick : Component
     public const string NodeName = "MgrLateTick";
 
     /// <summary>The one instance of the current context, made on first use.</summary>
-    public static MgrLateTick Instance => GameContext.Current.Engine.GetOrAdd(Create).Tick;
+    public static MgrLateTick Instance => ContextComponent<MgrLateTick>.GetOnOwnRoot(NodeName);
 
     /// <summary>Makes sure the ticker exists; start-up calls it.</summary>
     public static void Init() => _ = Instance;
 
     protected override void LateUpdate() => ActionQueueManager.Tick();
-
-    private static Holder Create()
-    {
-        var engine = GameContext.Current.Engine;
-        var node = engine.Scene.CreateRoot(NodeName);
-        engine.Scene.KeepAcrossScenes(node);
-        return new Holder(node.AddComponent<MgrLateTick>());
-    }
-
-    private sealed record Holder(MgrLateTick Tick);
 }

@@ -20,7 +20,7 @@ public sealed class MgrTimer : Component, IFrameSystem
     private readonly TimerSchedule _schedule = new();
 
     /// <summary>The one instance of the current context, made on first use.</summary>
-    public static MgrTimer Instance => GameContext.Current.Engine.GetOrAdd(Create).Timer;
+    public static MgrTimer Instance => ContextComponent<MgrTimer>.Get(Create);
 
     internal TimerSchedule Schedule => _schedule;
 
@@ -52,16 +52,11 @@ public sealed class MgrTimer : Component, IFrameSystem
         endAction?.Invoke();
     }
 
-    private static Holder Create()
+    private static MgrTimer Create()
     {
-        var engine = GameContext.Current.Engine;
-        var node = engine.Scene.CreateRoot(NodeName);
-        engine.Scene.KeepAcrossScenes(node);
-        var timer = node.AddComponent<MgrTimer>();
+        var timer = ContextComponent<MgrTimer>.OnPersistentRoot(NodeName);
         timer._schedule.Prefill();
-        engine.Systems.Register(FramePhase.Routines, timer);
-        return new Holder(timer);
+        GameContext.Current.Engine.Systems.Register(FramePhase.Routines, timer);
+        return timer;
     }
-
-    private sealed record Holder(MgrTimer Timer);
 }

@@ -1,24 +1,16 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
+using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Core;
 
 public class DateTimeUtilTests : GameContextTest
 {
-    private static readonly TimeZoneInfo SummerTimeZone = TimeZoneInfo.CreateCustomTimeZone(
-        "Test/Summer", TimeSpan.FromHours(1), "Summer test zone", "Standard", "Summer",
-        [
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                new DateTime(1980, 1, 1), DateTime.MaxValue.Date, TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
-        ]);
-
     private readonly ManualClock _clock;
 
     public DateTimeUtilTests()
-        : this(new ManualClock(new DateTime(2023, 1, 1, 0, 0, 30, DateTimeKind.Utc), SummerTimeZone))
+        : this(new ManualClock(new DateTime(2023, 1, 1, 0, 0, 30, DateTimeKind.Utc), TestZones.Summer))
     {
     }
 
@@ -76,7 +68,7 @@ public class DateTimeUtilTests : GameContextTest
     [InlineData("{\"time\":1672531200}", "2023-01-01T01:00:00")]
     public void ServerInstantsReadAsLocalTimeWithTheOffsetOfThatInstant(string answer, string local)
     {
-        Assert.True(ServerTimeAnswer.TryRead(answer, SummerTimeZone, out var time));
+        Assert.True(ServerTimeAnswer.TryRead(answer, TestZones.Summer, out var time));
         Assert.Equal(DateTime.Parse(local), time);
     }
 
@@ -93,7 +85,7 @@ public class DateTimeUtilTests : GameContextTest
     {
         using var log = Log.Capture();
 
-        Assert.False(ServerTimeAnswer.TryRead(answer, SummerTimeZone, out _));
+        Assert.False(ServerTimeAnswer.TryRead(answer, TestZones.Summer, out _));
         Assert.Equal(line, Assert.Single(log.Lines).Message);
     }
 

@@ -2,6 +2,7 @@ using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
+using Tolvane.Game.Tests.Support;
 using Tolvane.Integration.Tests.DevServer;
 
 namespace Tolvane.Integration.Tests.Client;
@@ -9,15 +10,6 @@ namespace Tolvane.Integration.Tests.Client;
 /// <summary>The synchronised clock against "/zov/present", through a server error, a time-out and a broken answer.</summary>
 public sealed class ServerTimeSyncTests : IClassFixture<DevServerFixture>
 {
-    private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone(
-        "Test/Summer", TimeSpan.FromHours(1), "Summer test zone", "Standard", "Summer",
-        [
-            TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
-                new DateTime(1980, 1, 1), DateTime.MaxValue.Date, TimeSpan.FromHours(1),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
-                TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday)),
-        ]);
-
     private readonly DevServerFixture _server;
 
     public ServerTimeSyncTests(DevServerFixture server)
@@ -29,7 +21,7 @@ public sealed class ServerTimeSyncTests : IClassFixture<DevServerFixture>
     public void SyncSurvivesFaultsAndThenCountsFromTheServersInstantInLocalTime()
     {
         // The device clock is wrong (winter 2024); the server says 2025-06-01 12:00 UTC, summer time locally.
-        var device = new ManualClock(new DateTime(2024, 1, 10, 8, 0, 0, DateTimeKind.Utc), Zone);
+        var device = new ManualClock(new DateTime(2024, 1, 10, 8, 0, 0, DateTimeKind.Utc), TestZones.Summer);
         using var client = new ClientHost(_server, s => s.RequestTimeoutSeconds = 0.5, device);
         var clock = GameSyncTime.Instance;
         var synced = new List<DateTime>();

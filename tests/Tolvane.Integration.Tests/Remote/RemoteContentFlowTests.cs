@@ -3,6 +3,7 @@ using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
+using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Integration.Tests.Remote;
 
@@ -22,7 +23,7 @@ public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
     public void ABackgroundOnlyOnTheServerIsFetchedAfterAListUpdateCheckedCachedAndLoadedFromTheCache()
     {
         var shipped = new HashSet<string>(StringComparer.Ordinal) { "listpathbg/bg1", "listpathbgthumb/bg1" };
-        var published = BuiltContent.RemoteBundles(2, shipped);
+        var published = RemoteWorld.BuiltRemoteBundles(2, shipped);
         _server.Publish(2, [.. published]);
         using var world = new RemoteWorld(_server, [], BuiltContent.PackagedDataFolder);
         string file = world.PersistentFileOf(Background);

@@ -6,6 +6,7 @@ using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
+using Tolvane.Game.Tests.Support;
 using Tolvane.Integration.Tests.DevServer;
 
 namespace Tolvane.Integration.Tests.Remote;
@@ -52,6 +53,17 @@ public sealed class RemoteWorld : IDisposable
 
     public static RemoteBundle Bundle(string id, string text, int sver, bool shipped = false) =>
         new(id, BundleWriter.WriteBundle(id, Array.Empty<string>(), [("note.txt", BundleAssetType.Text, Encoding.UTF8.GetBytes(text))]), Version, sver, shipped);
+
+    /// <summary>The remote bundles of the built content with the versions given, read from where the build keeps them.</summary>
+    public static IReadOnlyList<RemoteBundle> BuiltRemoteBundles(int sver, IReadOnlySet<string> shipped)
+    {
+        string staged = Path.Combine(BuiltContent.PackagedDataFolder, RemoteSet.ServerFolder, "bundles");
+        return Directory.EnumerateFiles(staged, "*.ab", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(staged, file).Replace('\\', '/')[..^3])
+            .Order(StringComparer.Ordinal)
+            .Select(id => new RemoteBundle(id, File.ReadAllBytes(Path.Combine(staged, id + ".ab")), Version, sver, shipped.Contains(id)))
+            .ToList();
+    }
 
     public string PersistentFileOf(string id) => Path.Combine(PersistentFolder, "assetbundleremote", id + ".ab");
 
