@@ -196,7 +196,8 @@ internal sealed class DrawListBuilder
             switch (components[i])
             {
                 case Canvas canvas when !isSlotRoot && canvas.OverrideSorting && canvas.IsActiveAndEnabled:
-                    // Drawn as a slot of its own.
+                    // Drawn as a slot of its own; groups met before the canvas on this node are that slot's.
+                    _state = saved;
                     return;
                 case CanvasGroup group when group.IsActiveAndEnabled:
                     _state.Alpha *= group.Alpha;
