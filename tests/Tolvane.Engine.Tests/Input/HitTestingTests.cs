@@ -88,6 +88,34 @@ public class HitTestingTests
         Assert.Equal(expected, ui.HitAt(x, y)?.Name);
     }
 
+    /// <summary>Drawing ignores a mask or clip on a node without a rectangle; so must hit-testing.</summary>
+    [Theory]
+    [InlineData("mask")]
+    [InlineData("inverse mask")]
+    [InlineData("rect mask")]
+    public void AMaskOnANodeWithoutARectangleNeitherClipsNorBlocks(string kind)
+    {
+        using var ui = new UiScene();
+        UiScene.Image("Back", ui.Root, 0, 0, 1080, 1920);
+        var holder = new Engine.Scene.Node("Holder", ui.Root);
+        switch (kind)
+        {
+            case "rect mask":
+                holder.AddComponent<RectMask>();
+                break;
+            default:
+                holder.AddComponent<Mask>().Inverse = kind == "inverse mask";
+                break;
+        }
+
+        var inside = UiScene.Image("Inside", holder, 100, 100, 200, 200);
+        var centre = ui.Host.ScreenPointOf("RootCanvas/Holder/Inside");
+
+        var drawn = Assert.Single(ui.Draw().ItemsOf(inside.Node));
+        Assert.False(drawn.UseStencil || drawn.HasClip);
+        Assert.Equal("Inside", ui.HitAt(centre.X, centre.Y)?.Name);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 150, 250)]
     [InlineData(540, 960, 75, 125)]
