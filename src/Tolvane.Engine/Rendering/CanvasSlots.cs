@@ -206,7 +206,7 @@ internal sealed class CanvasSlots
             slot.Sequence = _sequence++;
             slot.InheritedAlpha = CanvasGroup.AlphaOf(node.Parent!);
             slot.InheritedBlocks = CanvasGroup.AllowsRaycasts(node.Parent!);
-            slot.TakesPointers = TakesPointers(node, slot.Target, enclosing: false);
+            slot.TakesPointers = TakesPointers(node, slot.Target, enclosing.TakesPointers);
             _slots.Add(slot);
             around = slot;
         }

@@ -57,17 +57,12 @@ public sealed class UiScene : IDisposable
         return image;
     }
 
-    /// <summary>A nested canvas drawn at its own sorting order, hit-testable.</summary>
-    public static Canvas Layer(Node node, int order, bool raycaster = true)
+    /// <summary>A nested canvas drawn at its own sorting order; it takes pointers as the slot around it does.</summary>
+    public static Canvas Layer(Node node, int order)
     {
         var canvas = node.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = order;
-        if (raycaster)
-        {
-            node.AddComponent<CanvasRaycaster>();
-        }
-
         return canvas;
     }
 
