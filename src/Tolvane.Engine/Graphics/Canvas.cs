@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Graphics;
 

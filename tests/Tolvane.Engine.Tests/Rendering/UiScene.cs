@@ -4,6 +4,7 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Tests.Rendering;
 
