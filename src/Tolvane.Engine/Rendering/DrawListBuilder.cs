@@ -9,11 +9,11 @@ using Tolvane.Engine.Scene;
 namespace Tolvane.Engine.Rendering;
 
 /// <summary>
-/// Builds a frame's draw list: the slots in drawing order, each walked by <see cref="CanvasWalker"/> (a node's
-/// own drawing, then its children), with the clips, masks and group alphas met on the way. Geometry and meshes that
-/// fall wholly outside their surface or their clip are left out; so is text whose box lies more than a
-/// surface's width or height beyond the surface (text may overflow its box, so nearer boxes stay).
-/// Views parked far off screen therefore draw nothing.
+/// Builds a frame's draw list: the slots in drawing order, each walked by <see cref="CanvasWalker"/> (a
+/// node's own drawing, then its children), with the clips, masks and group alphas met on the way. Geometry
+/// and meshes that fall wholly outside their surface or their clip are left out; so is text whose box lies
+/// more than a surface's width or height beyond the surface (text may overflow its box, so nearer boxes
+/// stay). Views parked far off screen therefore draw nothing.
 /// </summary>
 internal sealed class DrawListBuilder : ICanvasVisitor<DrawListBuilder.DrawState>
 {
