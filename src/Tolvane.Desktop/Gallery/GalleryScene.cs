@@ -2,12 +2,12 @@ using System.Numerics;
 using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Storage;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Desktop.Gallery;
 

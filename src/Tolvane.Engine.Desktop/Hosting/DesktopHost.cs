@@ -7,8 +7,8 @@ using Tolvane.Engine.Desktop.Input;
 using Tolvane.Engine.Desktop.Rendering;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Timing;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Desktop.Hosting;
 

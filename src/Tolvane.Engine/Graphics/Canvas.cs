@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Graphics;
 
@@ -9,9 +9,11 @@ namespace Tolvane.Engine.Graphics;
 /// <see cref="Camera"/>, or the <see cref="CanvasScaler"/> camera on its node, or, with neither, as an
 /// overlay whose world units are screen pixels, drawn above every camera canvas. A canvas below another
 /// one with <see cref="OverrideSorting"/> is a slot of its own: it draws and is hit-tested at its own
-/// <see cref="SortingOrder"/>, and masks above it do not reach into it (canvas groups do). Slots of a
-/// surface draw in ascending sorting order, equal orders in tree order; nodes within a slot draw in tree
-/// order, a node before its children. A canvas whose camera is inactive draws nothing. A root canvas
+/// <see cref="SortingOrder"/>, and masks above it do not reach into it (canvas groups do); it takes
+/// pointers as the slot around it does (see <see cref="Input.CanvasRaycaster"/>). Slots of a surface draw
+/// in ascending sorting order, equal orders in tree order, and pointers try them in the reverse order;
+/// nodes within a slot draw in tree order, a node before its children. A canvas whose camera is inactive
+/// draws nothing. A root canvas
 /// without an enabled <see cref="CanvasScaler"/> covers the screen at one canvas unit per pixel, set when
 /// enabled and again in every late update.
 /// </summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Rendering;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Graphics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Timing;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Graphics;
 

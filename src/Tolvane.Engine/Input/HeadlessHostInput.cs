@@ -3,6 +3,7 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Input;
 

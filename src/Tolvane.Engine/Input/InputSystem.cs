@@ -45,11 +45,11 @@ public sealed class InputSystem
     /// <summary>With multi-touch off only one pointer is followed: the first one present, until it goes.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    /// <summary>A pointer went down this frame.</summary>
-    public bool PrimaryPointerDownThisFrame { get; private set; }
+    /// <summary>Some pointer, whichever it was, went down this frame.</summary>
+    public bool PointerDownThisFrame { get; private set; }
 
-    /// <summary>A pointer came up this frame.</summary>
-    public bool PrimaryPointerUpThisFrame { get; private set; }
+    /// <summary>Some pointer, whichever it was, came up (or went away while down) this frame.</summary>
+    public bool PointerUpThisFrame { get; private set; }
 
     /// <summary>Pointers pressed now.</summary>
     public int TouchCount { get; private set; }
@@ -84,8 +84,8 @@ public sealed class InputSystem
 
     internal void Update()
     {
-        PrimaryPointerDownThisFrame = false;
-        PrimaryPointerUpThisFrame = false;
+        PointerDownThisFrame = false;
+        PointerUpThisFrame = false;
         _frame.Clear();
         Source.Poll(_frame);
         var samples = _frame.Pointers;
@@ -173,7 +173,7 @@ public sealed class InputSystem
 
     private void Press(PointerEventData pointer, Node? over)
     {
-        PrimaryPointerDownThisFrame = true;
+        PointerDownThisFrame = true;
         pointer.IsDown = true;
         pointer.Delta = Vector2.Zero;
         pointer.PressPosition = pointer.Position;
@@ -198,7 +198,7 @@ public sealed class InputSystem
 
     private void Release(PointerEventData pointer, bool cancelled)
     {
-        PrimaryPointerUpThisFrame = true;
+        PointerUpThisFrame = true;
         var press = pointer.PointerPress;
         PointerEvents.Execute<IPointerUpHandler>(press, pointer, static (h, d) => h.OnPointerUp(d));
         var clickHandler = PointerEvents.FindHandler<IPointerClickHandler>(pointer.Hit?.Node);

@@ -7,15 +7,21 @@ using Tolvane.Engine.Scene;
 namespace Tolvane.Engine.Input;
 
 /// <summary>
-/// Finds the topmost graphic under a screen point: the slots from the top of the drawing order down,
-/// within a slot the last graphic drawn that the pointer hits. The tree is read as it is now.
+/// Finds the topmost graphic under a screen point: the slots that take pointers from the top of the drawing
+/// order down, within a slot the last graphic drawn that the pointer hits. Each slot is read by the same walk
+/// that draws it (<see cref="CanvasWalker"/>). The tree is read as it is now.
 /// </summary>
-internal sealed class Raycaster
+internal sealed class Raycaster : ICanvasVisitor<Raycaster.HitState>
 {
     private readonly CanvasSlots _slots = new();
     private Vector2 _point;
     private Camera? _camera;
     private Graphic? _found;
+
+    // The point in the space of the last node that needed it, worked out once per node.
+    private Node? _localOf;
+    private bool _hasLocal;
+    private Vector2 _local;
 
     public bool Raycast(EngineContext context, Vector2 screenPoint, out RaycastHit hit)
     {
@@ -25,14 +31,15 @@ internal sealed class Raycaster
         for (int i = slots.Count - 1; i >= 0; i--)
         {
             var slot = slots[i];
-            if (!CanvasSlots.IsHitTestable(slot))
+            if (!slot.TakesPointers)
             {
                 continue;
             }
 
             _camera = slot.Camera;
+            _localOf = null;
             _found = null;
-            Walk(slot.Canvas.Node, isSlotRoot: true, inside: true, blocks: slot.InheritedBlocks);
+            CanvasWalker.Walk(this, slot, new HitState { Inside = true });
             if (_found != null)
             {
                 hit = new RaycastHit(_found, slot.Canvas, slot.Camera, screenPoint);
@@ -45,92 +52,65 @@ internal sealed class Raycaster
         return false;
     }
 
-    private void Walk(Node node, bool isSlotRoot, bool inside, bool blocks)
+    bool ICanvasVisitor<HitState>.EnterNode(in CanvasNode node, ref HitState state)
     {
-        if (!node.ActiveInHierarchy)
+        // Below a group that lets pointers through nothing can be hit; nested slots are walked on their own.
+        if (!node.BlocksRaycasts)
         {
-            return;
+            return false;
         }
 
-        var components = node.Components;
-        Mask? mask = null;
-        bool rectMask = false;
-        for (int i = 0; i < components.Count; i++)
+        if (node.Mask != null)
         {
-            switch (components[i])
+            state.Inside = InRect(node.Node) != node.Mask.Inverse;
+        }
+
+        return state.Inside;
+    }
+
+    void ICanvasVisitor<HitState>.Visit(Component component, in CanvasNode node, in HitState state)
+    {
+        if (component is Graphic { RaycastTarget: true } graphic && node.Node.Rect != null)
+        {
+            if (TryLocal(node.Node, out var local) && graphic.HitTest(local))
             {
-                case Canvas canvas when !isSlotRoot && canvas.OverrideSorting && canvas.IsActiveAndEnabled:
-                    return;
-                case CanvasGroup group when group.IsActiveAndEnabled && !group.BlocksRaycasts:
-                    blocks = false;
-                    break;
-                case Mask m when m.IsActiveAndEnabled && mask == null:
-                    mask = m;
-                    break;
-                case RectMask r when r.IsActiveAndEnabled:
-                    rectMask = true;
-                    break;
+                _found = graphic;
             }
-        }
-
-        bool haveLocal = false;
-        Vector2 local = default;
-        if (mask != null && inside)
-        {
-            haveLocal = TryLocal(node, out local);
-            bool inRect = haveLocal && node.Rect!.Rect.Contains(local);
-            inside = inRect != mask.Inverse;
-        }
-
-        if (inside && blocks)
-        {
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Graphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled && node.Rect != null)
-                {
-                    if (!haveLocal)
-                    {
-                        haveLocal = TryLocal(node, out local);
-                        if (!haveLocal)
-                        {
-                            break;
-                        }
-                    }
-
-                    if (graphic.HitTest(local))
-                    {
-                        _found = graphic;
-                    }
-                }
-            }
-        }
-
-        if (rectMask && inside)
-        {
-            if (!haveLocal)
-            {
-                haveLocal = TryLocal(node, out local);
-            }
-
-            inside = haveLocal && node.Rect!.Rect.Contains(local);
-        }
-
-        if (!inside)
-        {
-            // Nothing below can be hit; only nested slots, which are walked on their own, could be.
-            return;
-        }
-
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], isSlotRoot: false, inside, blocks);
         }
     }
 
+    bool ICanvasVisitor<HitState>.EnterChildren(in CanvasNode node, ref HitState state)
+    {
+        if (node.RectMask)
+        {
+            state.Inside = InRect(node.Node);
+        }
+
+        return state.Inside;
+    }
+
+    void ICanvasVisitor<HitState>.ExitNode(in CanvasNode node, in HitState state)
+    {
+    }
+
+    private bool InRect(Node node) => TryLocal(node, out var local) && node.Rect!.Rect.Contains(local);
+
+    /// <summary>The point in the node's space; false when it has no rectangle or the point does not map onto it.</summary>
     private bool TryLocal(Node node, out Vector2 local)
     {
-        local = default;
-        return node.Rect != null && node.Rect.TryScreenToLocal(_point, _camera, out local);
+        if (_localOf != node)
+        {
+            _localOf = node;
+            _hasLocal = node.Rect != null && node.Rect.TryScreenToLocal(_point, _camera, out _local);
+        }
+
+        local = _local;
+        return _hasLocal;
+    }
+
+    /// <summary>Whether the point is inside every mask and clip above the node.</summary>
+    internal struct HitState
+    {
+        public bool Inside;
     }
 }

@@ -24,4 +24,7 @@ internal struct CanvasSlot
 
     /// <summary>No canvas group above the slot's node lets pointers through.</summary>
     public bool InheritedBlocks;
+
+    /// <summary>Pointers are hit-tested against the slot's graphics.</summary>
+    public bool TakesPointers;
 }

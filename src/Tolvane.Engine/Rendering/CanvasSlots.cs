@@ -40,26 +40,33 @@ internal sealed class CanvasSlots
         _slots.Sort(Order);
     }
 
-    /// <summary>Whether pointers can reach the slot's graphics: it shows on screen and carries an enabled raycaster.</summary>
-    public static bool IsHitTestable(in CanvasSlot slot)
+    /// <summary>
+    /// Whether pointers reach a slot on <paramref name="node"/>: never on a camera texture; else as the node's
+    /// raycaster says, and a nested slot without one as the slot it sits in does.
+    /// </summary>
+    private static bool TakesPointers(Node node, RenderTexture? target, bool enclosing)
     {
-        if (slot.Target != null)
+        if (target != null)
         {
             return false;
         }
 
-        var components = slot.Canvas.Node.Components;
-
+        bool hasRaycaster = false;
+        var components = node.Components;
         for (int k = 0; k < components.Count; k++)
         {
-            var component = components[k];
-            if (component is CanvasRaycaster raycaster && raycaster.IsActiveAndEnabled)
+            if (components[k] is CanvasRaycaster raycaster)
             {
-                return true;
+                if (raycaster.IsActiveAndEnabled)
+                {
+                    return true;
+                }
+
+                hasRaycaster = true;
             }
         }
 
-        return false;
+        return !hasRaycaster && enclosing;
     }
 
     /// <summary>The enabled canvas of a node, or null.</summary>
@@ -142,6 +149,7 @@ internal sealed class CanvasSlots
             InheritedAlpha = canvas.Node.Parent == null ? 1f : CanvasGroup.AlphaOf(canvas.Node.Parent),
             InheritedBlocks = canvas.Node.Parent == null || CanvasGroup.AllowsRaycasts(canvas.Node.Parent),
         };
+        slot.TakesPointers = TakesPointers(canvas.Node, slot.Target, enclosing: false);
         if (slot.Target != null)
         {
             int index = _targets.IndexOf(slot.Target);
@@ -180,7 +188,8 @@ internal sealed class CanvasSlots
         }
     }
 
-    private void FindNested(Node node, CanvasSlot root)
+    /// <summary>Slots below a root slot: they draw on its surface, and take pointers as the slot around them unless they say otherwise.</summary>
+    private void FindNested(Node node, in CanvasSlot enclosing)
     {
         if (!node.ActiveInHierarchy)
         {
@@ -188,21 +197,24 @@ internal sealed class CanvasSlots
         }
 
         var canvas = EnabledCanvas(node);
+        var around = enclosing;
         if (canvas != null && canvas.OverrideSorting)
         {
-            var slot = root;
+            var slot = enclosing;
             slot.Canvas = canvas;
             slot.SortingOrder = canvas.SortingOrder;
             slot.Sequence = _sequence++;
             slot.InheritedAlpha = CanvasGroup.AlphaOf(node.Parent!);
             slot.InheritedBlocks = CanvasGroup.AllowsRaycasts(node.Parent!);
+            slot.TakesPointers = TakesPointers(node, slot.Target, enclosing.TakesPointers);
             _slots.Add(slot);
+            around = slot;
         }
 
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            FindNested(children[i], root);
+            FindNested(children[i], around);
         }
     }
 

@@ -9,20 +9,23 @@ using Tolvane.Engine.Scene;
 namespace Tolvane.Engine.Rendering;
 
 /// <summary>
-/// Builds a frame's draw list: the slots in drawing order, each walked depth first (a node's own drawing,
-/// then its children), with the clips, masks and group alphas met on the way. Geometry and meshes that
-/// fall wholly outside their surface or their clip are left out; so is text whose box lies more than a
-/// surface's width or height beyond the surface (text may overflow its box, so nearer boxes stay).
-/// Views parked far off screen therefore draw nothing.
+/// Builds a frame's draw list: the slots in drawing order, each walked by <see cref="CanvasWalker"/> (a
+/// node's own drawing, then its children), with the clips, masks and group alphas met on the way. Geometry
+/// and meshes that fall wholly outside their surface or their clip are left out; so is text whose box lies
+/// more than a surface's width or height beyond the surface (text may overflow its box, so nearer boxes
+/// stay). Views parked far off screen therefore draw nothing.
 /// </summary>
-internal sealed class DrawListBuilder
+internal sealed class DrawListBuilder : ICanvasVisitor<DrawListBuilder.DrawState>
 {
     private readonly CanvasSlots _slots = new();
     private readonly VertexWriter _writer = new();
     private readonly RectShape _rectShape = new();
     private DrawList _list = null!;
     private CanvasSlot _slot;
-    private WalkState _state;
+
+    // What the walk has met above the node being drawn, read by the emitters its components call.
+    private DrawState _state;
+    private float _alpha;
     private bool _slotHasDepth;
 
     public void Build(EngineContext context, DrawList list)
@@ -71,7 +74,7 @@ internal sealed class DrawListBuilder
     /// <summary>Flat geometry in the node's space or (worldSpace) in world space.</summary>
     public void EmitGeometry(Component source, IGeometrySource geometry, Texture? texture, Color color, bool worldSpace)
     {
-        float alpha = color.A * _state.Alpha;
+        float alpha = color.A * _alpha;
         if (alpha <= 0f)
         {
             return;
@@ -99,7 +102,7 @@ internal sealed class DrawListBuilder
     {
         var node = label.Node;
         var color = label.Color;
-        float alpha = color.A * _state.Alpha;
+        float alpha = color.A * _alpha;
         if (alpha <= 0f)
         {
             return;
@@ -136,7 +139,7 @@ internal sealed class DrawListBuilder
     /// <summary>A mesh in the node's space, depth-tested against the other meshes of this slot.</summary>
     public void EmitMesh(Component source, MeshData mesh, Color color, Vector3 boundsMin, Vector3 boundsMax)
     {
-        float alpha = color.A * _state.Alpha;
+        float alpha = color.A * _alpha;
         if (alpha <= 0f)
         {
             return;
@@ -176,86 +179,63 @@ internal sealed class DrawListBuilder
     {
         _slot = slot;
         _slotHasDepth = false;
-        _state = new WalkState { Alpha = slot.InheritedAlpha };
-        Walk(slot.Canvas.Node, isSlotRoot: true);
+        CanvasWalker.Walk(this, slot, new DrawState { MaskPush = -1 });
     }
 
-    private void Walk(Node node, bool isSlotRoot)
+    bool ICanvasVisitor<DrawState>.EnterNode(in CanvasNode node, ref DrawState state)
     {
-        if (!node.ActiveInHierarchy)
+        state.MaskPush = -1;
+        state.HiddenGraphic = null;
+        if (node.Alpha <= 0f)
         {
-            return;
+            return false;
         }
 
-        var components = node.Components;
-        Mask? mask = null;
-        bool rectMask = false;
-        var saved = _state;
-        for (int i = 0; i < components.Count; i++)
+        if (node.Mask != null)
         {
-            switch (components[i])
+            _state = state;
+            _alpha = node.Alpha;
+            var graphic = ShapeGraphic(node.Node);
+            state.MaskPush = PushMask(node.Node, node.Mask, graphic, out int reference);
+            state.InMask = true;
+            state.StencilRef = node.Mask.Inverse ? reference : reference + 1;
+            if (!node.Mask.ShowGraphic)
             {
-                case Canvas canvas when !isSlotRoot && canvas.OverrideSorting && canvas.IsActiveAndEnabled:
-                    // Drawn as a slot of its own.
-                    return;
-                case CanvasGroup group when group.IsActiveAndEnabled:
-                    _state.Alpha *= group.Alpha;
-                    break;
-                case Mask m when m.IsActiveAndEnabled && mask == null:
-                    mask = m;
-                    break;
-                case RectMask r when r.IsActiveAndEnabled:
-                    rectMask = true;
-                    break;
+                state.HiddenGraphic = graphic;
             }
         }
 
-        if (_state.Alpha <= 0f)
+        return true;
+    }
+
+    void ICanvasVisitor<DrawState>.Visit(Component component, in CanvasNode node, in DrawState state)
+    {
+        if (component is IDrawSource source && !ReferenceEquals(component, state.HiddenGraphic))
         {
-            _state = saved;
-            return;
+            _state = state;
+            _alpha = node.Alpha;
+            source.Emit(this);
+        }
+    }
+
+    bool ICanvasVisitor<DrawState>.EnterChildren(in CanvasNode node, ref DrawState state)
+    {
+        if (node.RectMask)
+        {
+            var clip = Bounds(node.Node.Rect!.Rect, node.Node.Transform.WorldMatrix * _slot.WorldToScreen);
+            state.Clip = state.HasClip ? Intersect(state.Clip, clip) : clip;
+            state.HasClip = true;
         }
 
-        Graphic? maskGraphic = null;
-        int maskItem = -1;
-        if (mask != null)
+        return true;
+    }
+
+    void ICanvasVisitor<DrawState>.ExitNode(in CanvasNode node, in DrawState state)
+    {
+        if (state.MaskPush >= 0)
         {
-            maskGraphic = ShapeGraphic(node);
-            maskItem = PushMask(node, mask, maskGraphic);
+            PopMask(state.MaskPush);
         }
-
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IDrawSource source && components[i].IsActiveAndEnabled)
-            {
-                if (mask != null && !mask.ShowGraphic && components[i] == maskGraphic)
-                {
-                    continue;
-                }
-
-                source.Emit(this);
-            }
-        }
-
-        if (rectMask && node.Rect != null)
-        {
-            var clip = Bounds(node.Rect.Rect, node.Transform.WorldMatrix * _slot.WorldToScreen);
-            _state.Clip = _state.HasClip ? Intersect(_state.Clip, clip) : clip;
-            _state.HasClip = true;
-        }
-
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], isSlotRoot: false);
-        }
-
-        if (maskItem >= 0)
-        {
-            PopMask(maskItem);
-        }
-
-        _state = saved;
     }
 
     private static Graphic? ShapeGraphic(Node node)
@@ -273,14 +253,10 @@ internal sealed class DrawListBuilder
         return null;
     }
 
-    private int PushMask(Node node, Mask mask, Graphic? graphic)
+    /// <summary>The push item of a mask, stamped with the state above it, and the stencil value it starts from.</summary>
+    private int PushMask(Node node, Mask mask, Graphic? graphic, out int reference)
     {
-        if (node.Rect == null)
-        {
-            return -1;
-        }
-
-        int reference = _state.InMask ? _state.StencilRef : 0;
+        reference = _state.InMask ? _state.StencilRef : 0;
         int index = Begin(DrawItemKind.MaskPush, node, mask, graphic?.MainTexture, Color.White, node.Transform.WorldMatrix * _slot.WorldToScreen);
         ref var item = ref _list.ItemAt(index);
         item.StencilRef = reference;
@@ -292,7 +268,7 @@ internal sealed class DrawListBuilder
             }
             else
             {
-                _rectShape.Rect = node.Rect.Rect;
+                _rectShape.Rect = node.Rect!.Rect;
                 _rectShape.Populate(_writer);
             }
         }
@@ -302,8 +278,6 @@ internal sealed class DrawListBuilder
         }
 
         Finish(index, keepEmpty: true);
-        _state.InMask = true;
-        _state.StencilRef = mask.Inverse ? reference : reference + 1;
         return index;
     }
 
@@ -325,7 +299,7 @@ internal sealed class DrawListBuilder
         item.Texture = texture;
         item.VertexStart = _list.VertexCount;
         item.IndexStart = _list.IndexCount;
-        _writer.Begin(_list, toScreen, color.ToColor32(), _state.Alpha);
+        _writer.Begin(_list, toScreen, color.ToColor32(), _alpha);
         return index;
     }
 
@@ -411,13 +385,19 @@ internal sealed class DrawListBuilder
         return Rect.FromMinMax(min, max);
     }
 
-    private struct WalkState
+    /// <summary>The clip and stencil that reach a node, and the node's own mask.</summary>
+    internal struct DrawState
     {
-        public float Alpha;
         public bool HasClip;
         public Rect Clip;
         public bool InMask;
         public int StencilRef;
+
+        /// <summary>The item that pushed the node's mask, popped after its children; -1 without one.</summary>
+        public int MaskPush;
+
+        /// <summary>The graphic that shapes the node's mask, when the mask hides it.</summary>
+        public Graphic? HiddenGraphic;
     }
 
     /// <summary>The shape of a mask without a graphic: its rectangle.</summary>

@@ -1,6 +1,6 @@
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Input;
-using Tolvane.Engine.Rendering;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Widgets;
 

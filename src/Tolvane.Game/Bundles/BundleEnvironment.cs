@@ -1,7 +1,7 @@
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Rendering;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Game.Bundles;
 

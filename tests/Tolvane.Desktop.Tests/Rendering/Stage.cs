@@ -4,6 +4,7 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Tolvane.Desktop.Tests.Rendering;

@@ -3,8 +3,8 @@ using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Layout;
-using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Desktop.Tests.Text;
 

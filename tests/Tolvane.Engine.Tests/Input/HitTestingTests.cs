@@ -8,8 +8,9 @@ public class HitTestingTests
 {
     /// <summary>
     /// Root slot (0): Back over the whole screen, Card, a label-free image that takes no pointers, and a
-    /// clipped scroll row. Popup slot (10) with a raycaster: PopupPanel, and a group that lets pointers
-    /// through. Glass slot (20) without a raycaster over everything. Under slot (-5) below Back.
+    /// clipped scroll row. Popup slot (10) with a raycaster of its own: PopupPanel, and a group that lets
+    /// pointers through. Glass slot (20) with its raycaster switched off, over everything. Under slot (-5)
+    /// below Back.
     /// </summary>
     private static UiScene Build()
     {
@@ -25,12 +26,14 @@ public class HitTestingTests
         UiScene.Image("UnderImage", under, 900, 1700, 100, 100);
         var popup = UiScene.Box("Popup", ui.Root, 0, 0, 1080, 1920);
         UiScene.Layer(popup, 10);
+        popup.AddComponent<CanvasRaycaster>();
         UiScene.Image("PopupPanel", popup, 200, 200, 400, 400);
         var ghost = UiScene.Box("Ghost", popup, 300, 300, 100, 100);
         ghost.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         UiScene.Image("GhostImage", ghost, 0, 0, 100, 100);
         var glass = UiScene.Box("Glass", ui.Root, 0, 0, 1080, 1920);
-        UiScene.Layer(glass, 20, raycaster: false);
+        UiScene.Layer(glass, 20);
+        glass.AddComponent<CanvasRaycaster>().Enabled = false;
         UiScene.Image("GlassImage", glass, 0, 0, 1080, 1920);
         return ui;
     }
@@ -56,6 +59,80 @@ public class HitTestingTests
         using var ui = Build();
         ui.Host.Context.Scene.Find("RootCanvas/Popup")!.GetComponent<CanvasRaycaster>()!.Enabled = false;
         Assert.Equal("Card", ui.HitAt(250, 250)?.Name);
+    }
+
+    /// <summary>
+    /// Full-screen images in slots nested three ways, none with a raycaster of its own: RootImage and Last in
+    /// the root slot (0), One in a layer, Two in a layer inside One's, Three in a layer beside it. Taps try
+    /// the images from the last drawn to the first.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 2, 5, "RootImage Last Two One Three")]
+    [InlineData(-1, 3, 0, "One RootImage Last Three Two")]
+    [InlineData(0, 0, 0, "RootImage Last One Two Three")]
+    [InlineData(-2, -3, -2, "Two One Three RootImage Last")]
+    public void NestedLayersTakeTapsInTheReverseOfTheOrderTheyDraw(int one, int two, int three, string drawn)
+    {
+        using var ui = new UiScene();
+        UiScene.Image("RootImage", ui.Root, 0, 0, 1080, 1920);
+        var first = UiScene.Box("LayerOne", ui.Root, 0, 0, 1080, 1920);
+        UiScene.Layer(first, one);
+        UiScene.Image("One", first, 0, 0, 1080, 1920);
+        var second = UiScene.Box("LayerTwo", first, 0, 0, 1080, 1920);
+        UiScene.Layer(second, two);
+        UiScene.Image("Two", second, 0, 0, 1080, 1920);
+        var third = UiScene.Box("LayerThree", ui.Root, 0, 0, 1080, 1920);
+        UiScene.Layer(third, three);
+        UiScene.Image("Three", third, 0, 0, 1080, 1920);
+        UiScene.Image("Last", ui.Root, 0, 0, 1080, 1920);
+
+        var drawOrder = ui.Draw().Items.ToArray().Select(i => i.Node.Name).ToList();
+        var tapOrder = new List<string>();
+        while (ui.Ui.Input.Raycast(new System.Numerics.Vector2(540, 960), out var hit) && tapOrder.Count < 10)
+        {
+            tapOrder.Add(hit.Node.Name);
+            hit.Graphic.RaycastTarget = false;
+        }
+
+        Assert.Equal(drawn.Split(' '), drawOrder);
+        Assert.Equal(Enumerable.Reverse(drawOrder), tapOrder);
+    }
+
+    /// <summary>
+    /// The root slot holds Back; an outer layer (10) holds Outer at the left, and a layer (20) inside it holds
+    /// Inner at the right. Each slot's raycaster is switched on, off, or (for the layers) left out.
+    /// </summary>
+    [Theory]
+    [InlineData("on", "none", "none", "Outer", "Inner")]
+    [InlineData("on", "off", "none", "Back", "Back")]
+    [InlineData("on", "off", "on", "Back", "Inner")]
+    [InlineData("on", "none", "off", "Outer", "Back")]
+    [InlineData("off", "none", "none", null, null)]
+    [InlineData("off", "on", "none", "Outer", "Inner")]
+    [InlineData("off", "none", "on", null, "Inner")]
+    public void ALayerWithoutARaycasterTakesPointersAsTheSlotAroundItDoes(string root, string outer, string inner, string? left, string? right)
+    {
+        using var ui = new UiScene();
+        ui.Root.GetComponent<CanvasRaycaster>()!.Enabled = root == "on";
+        UiScene.Image("Back", ui.Root, 0, 0, 1080, 1920);
+        var outerLayer = UiScene.Box("OuterLayer", ui.Root, 0, 0, 1080, 1920);
+        UiScene.Layer(outerLayer, 10);
+        Switch(outerLayer, outer);
+        UiScene.Image("Outer", outerLayer, 0, 0, 540, 1920);
+        var innerLayer = UiScene.Box("InnerLayer", outerLayer, 540, 0, 540, 1920);
+        UiScene.Layer(innerLayer, 20);
+        Switch(innerLayer, inner);
+        UiScene.Image("Inner", innerLayer, 0, 0, 540, 1920);
+
+        Assert.Equal((left, right), (ui.HitAt(270, 960)?.Name, ui.HitAt(810, 960)?.Name));
+
+        static void Switch(Engine.Scene.Node layer, string state)
+        {
+            if (state != "none")
+            {
+                layer.AddComponent<CanvasRaycaster>().Enabled = state == "on";
+            }
+        }
     }
 
     [Fact]
@@ -86,6 +163,34 @@ public class HitTestingTests
         var inside = UiScene.Image("Inside", window, -100, -100, 400, 400);
         _ = inside;
         Assert.Equal(expected, ui.HitAt(x, y)?.Name);
+    }
+
+    /// <summary>Drawing ignores a mask or clip on a node without a rectangle; so must hit-testing.</summary>
+    [Theory]
+    [InlineData("mask")]
+    [InlineData("inverse mask")]
+    [InlineData("rect mask")]
+    public void AMaskOnANodeWithoutARectangleNeitherClipsNorBlocks(string kind)
+    {
+        using var ui = new UiScene();
+        UiScene.Image("Back", ui.Root, 0, 0, 1080, 1920);
+        var holder = new Engine.Scene.Node("Holder", ui.Root);
+        switch (kind)
+        {
+            case "rect mask":
+                holder.AddComponent<RectMask>();
+                break;
+            default:
+                holder.AddComponent<Mask>().Inverse = kind == "inverse mask";
+                break;
+        }
+
+        var inside = UiScene.Image("Inside", holder, 100, 100, 200, 200);
+        var centre = ui.Host.ScreenPointOf("RootCanvas/Holder/Inside");
+
+        var drawn = Assert.Single(ui.Draw().ItemsOf(inside.Node));
+        Assert.False(drawn.UseStencil || drawn.HasClip);
+        Assert.Equal("Inside", ui.HitAt(centre.X, centre.Y)?.Name);
     }
 
     [Theory]

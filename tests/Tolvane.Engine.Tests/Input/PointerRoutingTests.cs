@@ -170,7 +170,7 @@ public class PointerRoutingTests
         for (int i = 0; i < 3; i++)
         {
             ui.Host.Step();
-            seen.Add((input.PrimaryPointerDownThisFrame, input.PrimaryPointerUpThisFrame, input.TouchCount));
+            seen.Add((input.PointerDownThisFrame, input.PointerUpThisFrame, input.TouchCount));
         }
 
         Assert.Equal(new[] { (true, false, 1), (false, true, 0), (false, false, 0) }, seen);

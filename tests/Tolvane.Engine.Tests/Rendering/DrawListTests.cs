@@ -114,6 +114,36 @@ public class DrawListTests
         Assert.All(list.VerticesOf(faded).ToArray(), v => Assert.Equal(new Color32(255, 0, 0, 51), v.Color));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASortingCanvasesGroupFadesItsOwnSlotAndNoSiblingOfIt(bool groupFirst)
+    {
+        using var ui = new UiScene();
+        var layer = UiScene.Box("Layer", ui.Root, 0, 0, 100, 100);
+        if (groupFirst)
+        {
+            layer.AddComponent<CanvasGroup>().Alpha = 0.5f;
+            UiScene.Layer(layer, 5);
+        }
+        else
+        {
+            UiScene.Layer(layer, 5);
+            layer.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        }
+
+        UiScene.Image("InLayer", layer, 0, 0, 10, 10);
+        UiScene.Image("After", ui.Root, 0, 0, 10, 10);
+        var next = UiScene.Box("Next", ui.Root, 0, 0, 10, 10);
+        UiScene.Image("AfterChild", next, 0, 0, 10, 10);
+
+        var alphas = ui.Draw().Items.ToArray().ToDictionary(i => i.Node.Name, i => i.Color.A);
+
+        Assert.Equal(1f, alphas["After"]);
+        Assert.Equal(1f, alphas["AfterChild"]);
+        Assert.Equal(0.5f, alphas["InLayer"], 5);
+    }
+
     [Fact]
     public void MasksWrapTheirChildrenInStencilPushAndPop()
     {

@@ -4,6 +4,7 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Tests.Rendering;
 
@@ -57,17 +58,12 @@ public sealed class UiScene : IDisposable
         return image;
     }
 
-    /// <summary>A nested canvas drawn at its own sorting order, hit-testable.</summary>
-    public static Canvas Layer(Node node, int order, bool raycaster = true)
+    /// <summary>A nested canvas drawn at its own sorting order; it takes pointers as the slot around it does.</summary>
+    public static Canvas Layer(Node node, int order)
     {
         var canvas = node.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = order;
-        if (raycaster)
-        {
-            node.AddComponent<CanvasRaycaster>();
-        }
-
         return canvas;
     }
 

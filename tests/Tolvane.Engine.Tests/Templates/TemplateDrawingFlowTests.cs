@@ -6,6 +6,7 @@ using Tolvane.Engine.Input;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
+using Tolvane.Engine.Ui;
 using Tolvane.Engine.Widgets;
 
 namespace Tolvane.Engine.Tests.Templates;

@@ -2,8 +2,9 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Layout;
+using Tolvane.Engine.Rendering;
 
-namespace Tolvane.Engine.Rendering;
+namespace Tolvane.Engine.Ui;
 
 /// <summary>
 /// The UI machinery of one engine context, made on first use (the first canvas to wake makes it): input
