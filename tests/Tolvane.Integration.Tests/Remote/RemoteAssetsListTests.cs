@@ -31,7 +31,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         world.RunCycle();
 
         using var scope = world.Host.Context.Enter();
-        Assert.True(RemoteAssetsListManager.Instance!.LastOk);
+        Assert.True(RemoteAssetsListManager.Instance.LastOk);
         Assert.False(RemoteAssetsListManager.Instance.NewListReady);
         Assert.Equal(1, updates);
         Assert.False(File.Exists(world.PersistentFileOf(RemoteSet.ListBundleId)));
@@ -74,7 +74,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
 
         world.RunCycle();
 
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
         using (world.Host.Context.Enter())
         {
             Assert.False(manager.LastOk);
@@ -107,7 +107,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         using var log = Log.Capture();
 
         EnterHome(world);
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
         world.RunUntil(() => !manager.IsRequesting, 20, "the switch");
 
         using var scope = world.Host.Context.Enter();
@@ -125,7 +125,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         using var world = new RemoteWorld(_server, [First, Second]);
         Begin(world, null);
         _server.Publish(2, First, Second, evil, rooted);
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
 
         // A download kept in its queue by server errors holds the switch back.
         _server.Server.Faults.Set(ContentServerFixture.PathOf(First), Fault.Status(500));

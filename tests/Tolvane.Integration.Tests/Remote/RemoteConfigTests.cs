@@ -38,7 +38,7 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
             + RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds + 2;
         Assert.InRange(world.Host.Context.Time.GameTime, RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds, allowed);
         using var scope = world.Host.Context.Enter();
-        Assert.False(RemoteAssetsListManager.Instance!.LastOk);
+        Assert.False(RemoteAssetsListManager.Instance.LastOk);
         Assert.Equal(1, RemoteAssetsListManager.SVer);
         Assert.Equal(4, log.Lines.Count(l => l.Message.Contains("RemoteAssetsListUpdater code: 0", StringComparison.Ordinal)));
     }
@@ -89,7 +89,7 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         Assert.Equal(fetched ? "{\"v\":2}" : "{\"v\":1}", Text(world, key));
         using var scope = world.Host.Context.Enter();
         Assert.Equal(fetched, ABDownloadManager.ExistInCache(key.bundleId));
-        Assert.False(RemoteConfigManager.Instance!.IsUpdating);
+        Assert.False(RemoteConfigManager.Instance.IsUpdating);
     }
 
     private static RemoteBundle Config(AssetKey key, string text, int sver, bool shipped) =>

@@ -122,7 +122,7 @@ public sealed class RemoteWorld : IDisposable
     /// <summary>Runs one update cycle of the list to its end or to a list ready to be switched in.</summary>
     public void RunCycle(int frameLimit = 2000)
     {
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
         RunUntil(() => manager.IsRequesting, frameLimit, "the start of a list cycle");
         RunUntil(() => !manager.IsRequesting || manager.NewListReady, frameLimit, "the end of a list cycle");
     }
@@ -143,9 +143,9 @@ public sealed class RemoteWorld : IDisposable
     private bool AwaitingWork()
     {
         using var scope = Host.Context.Enter();
-        return RemoteAssetsListManager.Instance?.AwaitingAnswer == true
+        return RemoteAssetsListManager.Instance.AwaitingAnswer
             || ABDownloadManager.Channel?.Manager.AwaitingAnswer == true
-            || AssetBundleMono.Existing?.PendingOpens > 0;
+            || AssetBundleMono.Instance.PendingOpens > 0;
     }
 
     private HeadlessHost Start()
