@@ -15,8 +15,8 @@ namespace Tolvane.Game.Core;
 /// <see cref="HttpUtil"/>, <see cref="GlobalEventManager"/>, <see cref="CoEvent"/>, …), kept by one engine
 /// context so that they live and die with its host. The host installs it once with its settings
 /// (<see cref="Install"/>), which makes every service and both event buses there and then, in the order
-/// written below; nothing is made on first use, and reading <see cref="Current"/> before the install is an
-/// error. Main thread only.
+/// written below; no service or bus is made on first use, and reading <see cref="Current"/> before the
+/// install is an error. Main thread only.
 /// </summary>
 public sealed class GameContext
 {

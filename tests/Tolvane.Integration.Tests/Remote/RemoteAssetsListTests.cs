@@ -20,13 +20,17 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         _server.Server.Faults.ClearAll();
     }
 
-    [Fact]
-    public void AnAnswerWithTheSameSubVersionEndsTheCycleWellWithoutADownload()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the listener comes before the module's start-up
+    public void AnAnswerWithTheSameSubVersionEndsTheCycleWellWithoutADownload(bool listenFirst)
     {
         _server.Publish(1, First, Second);
-        using var world = new RemoteWorld(_server, [First, Second]);
         int updates = 0;
-        Begin(world, () => updates++);
+        Action onUpdate = () => updates++;
+        using var world = new RemoteWorld(_server, [First, Second],
+            beforeBundles: listenFirst ? () => RemoteAssetsListManager.OnRemoteMainifestUpdateComplete += onUpdate : null);
+        Begin(world, listenFirst ? null : onUpdate);
 
         world.RunCycle();
 

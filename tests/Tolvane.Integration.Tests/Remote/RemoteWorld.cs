@@ -27,10 +27,14 @@ public sealed class RemoteWorld : IDisposable
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tolvane-remote-" + Guid.NewGuid().ToString("N"));
     private readonly string _serverBase;
+    private readonly Action? _beforeBundles;
 
-    public RemoteWorld(ContentServerFixture server, IReadOnlyList<RemoteBundle> shipped, string? packagedFolder = null, bool withServer = true)
+    /// <param name="beforeBundles">Runs in the new game context of each start, before the bundle system starts.</param>
+    public RemoteWorld(ContentServerFixture server, IReadOnlyList<RemoteBundle> shipped, string? packagedFolder = null, bool withServer = true,
+        Action? beforeBundles = null)
     {
         _serverBase = withServer ? server.Server.BaseAddress.ToString() : string.Empty;
+        _beforeBundles = beforeBundles;
         PackagedFolder = packagedFolder ?? Path.Combine(_root, "packaged");
         PersistentFolder = Path.Combine(_root, "persistent");
         Directory.CreateDirectory(PersistentFolder);
@@ -162,6 +166,7 @@ public sealed class RemoteWorld : IDisposable
         });
         using (host.Context.Enter())
         {
+            _beforeBundles?.Invoke();
             AssetBundleSettings.Load(BuiltInResources.InPackagedFolder(PackagedFolder));
             ABManager.Init(new BundleEnvironment(PackagedFolder, PersistentFolder));
             RemoteAssetsListManager.ModuleInit();
