@@ -140,14 +140,25 @@ public sealed class GameContext
     // each root is kept across scenes, and the frame runs the roots' updates in this order too.
     private void MakeComponents()
     {
-        Timer = MgrTimer.Create(this);                    // "MgrTimer": delayed calls and routines; ticks in the routines phase
-        Http = HttpUtil.Create(this);                     // "HttpUtil": requests to the game server
-        SyncTime = GameSyncTime.Create(this);             // "GameSyncTime": the game's clock, server time once synchronised
-        LateTick = OnPersistentRoot<MgrLateTick>(MgrLateTick.NodeName);          // "MgrLateTick": ticks the action queues late in the frame
-        BundleHost = OnPersistentRoot<AssetBundleMono>(AssetBundleMono.NodeName); // "AssetBundleMono": bundle loads, downloads, list updates
-        RemoteAssetsListBoth = BundleHost.Node.AddComponent<RemoteAssetsListBothManager>(); // on the bundle host: bundles shipped in both places
-        RemoteAssetsList = BundleHost.Node.AddComponent<RemoteAssetsListManager>();         // on the bundle host: the current remote asset list
-        RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName); // "RemoteConfigManager": remote configuration texts
+        // "MgrTimer": delayed calls and routines; ticks in the routines phase of the frame.
+        Timer = MgrTimer.Create(this);
+
+        // "HttpUtil": requests to the game server.
+        Http = HttpUtil.Create(this);
+
+        // "GameSyncTime": the game's clock, the server's time once synchronised.
+        SyncTime = GameSyncTime.Create(this);
+
+        // "MgrLateTick": ticks the action queues late in every frame.
+        LateTick = OnPersistentRoot<MgrLateTick>(MgrLateTick.NodeName);
+
+        // "AssetBundleMono": host of bundle loads, downloads and list updates, with the two list managers.
+        BundleHost = OnPersistentRoot<AssetBundleMono>(AssetBundleMono.NodeName);
+        RemoteAssetsListBoth = BundleHost.Node.AddComponent<RemoteAssetsListBothManager>();
+        RemoteAssetsList = BundleHost.Node.AddComponent<RemoteAssetsListManager>();
+
+        // "RemoteConfigManager": the configuration texts of the remote bundles.
+        RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
     }
 
     /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>
