@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Engine.Hosting;
+using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Solver;
 
@@ -48,6 +49,9 @@ internal static class PuzzleBench
 
     private static void PlayPours(int pours)
     {
+        // The pours raise the game's events, which go to the bus of a game context.
+        using var host = new HeadlessHost();
+        GameContext.Install(host.Context, new GameSettings());
         var random = new Random(1);
         var moves = new List<(NutData, NutData)>();
         var games = Enumerable.Range(0, 64).Select(i =>
@@ -60,36 +64,33 @@ internal static class PuzzleBench
         int done = 0;
         long pickTicks = 0;
         var clock = Stopwatch.StartNew();
-        using (CoEvent.BeginScope())
+        while (done < pours)
         {
-            while (done < pours)
+            var game = games[done % games.Length];
+            long before = Stopwatch.GetTimestamp();
+            moves.Clear();
+            foreach (var from in game.Bolts)
             {
-                var game = games[done % games.Length];
-                long before = Stopwatch.GetTimestamp();
-                moves.Clear();
-                foreach (var from in game.Bolts)
+                foreach (var to in game.Bolts)
                 {
-                    foreach (var to in game.Bolts)
+                    if (from != to && game.CanPour(to, from))
                     {
-                        if (from != to && game.CanPour(to, from))
-                        {
-                            moves.Add((from, to));
-                        }
+                        moves.Add((from, to));
                     }
                 }
-
-                pickTicks += Stopwatch.GetTimestamp() - before;
-                if (moves.Count == 0 || game.IsWin || game.OpStack.Count > 60)
-                {
-                    // A won level refuses restarts: deal it again.
-                    game.LoadLevel(game.LevelData, GamePlayType.Normal, true, false);
-                    continue;
-                }
-
-                var (source, target) = moves[random.Next(moves.Count)];
-                game.Pour(source, target);
-                done++;
             }
+
+            pickTicks += Stopwatch.GetTimestamp() - before;
+            if (moves.Count == 0 || game.IsWin || game.OpStack.Count > 60)
+            {
+                // A won level refuses restarts: deal it again.
+                game.LoadLevel(game.LevelData, GamePlayType.Normal, true, false);
+                continue;
+            }
+
+            var (source, target) = moves[random.Next(moves.Count)];
+            game.Pour(source, target);
+            done++;
         }
 
         clock.Stop();

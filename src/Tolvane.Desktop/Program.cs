@@ -3,6 +3,7 @@ using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
+using Tolvane.Platform;
 
 namespace Tolvane.Desktop;
 
@@ -29,7 +30,8 @@ public static class Program
             // Until the game's start-up exists, the window shows the gallery.
             var gallery = GalleryScene.Prepare(AppContext.BaseDirectory);
             using var host = new DesktopHost(ReadHostOptions(line, files), PrepareText(gallery));
-            GameContext.Install(host.Context, GameSettings.Load(files));
+            var game = GameContext.Install(host.Context, GameSettings.Load(files));
+            game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
             host.Started += () => GalleryScene.Build(host, gallery.Result);
             var limits = new RunLimits(line, host);
             host.Run();

@@ -10,14 +10,14 @@ namespace Tolvane.Game.Bundles;
 /// <summary>
 /// The packaged-only list of the remote bundles that are also shipped inside the app, read once at start-up
 /// from its shipped bundle (or the built-in text when the bundle cannot be read). An entry of the current
-/// remote asset list found here is marked as shipped in both places. Lives on the bundle host.
+/// remote asset list found here is marked as shipped in both places. Lives on the bundle host, made with the
+/// game context; empty until <see cref="Init"/>.
 /// </summary>
 public sealed class RemoteAssetsListBothManager : Component
 {
     private readonly Dictionary<string, InfoBundle> _entries = new(StringComparer.Ordinal);
 
-    public static RemoteAssetsListBothManager? Instance =>
-        ContextComponent<RemoteAssetsListBothManager>.Existing;
+    public static RemoteAssetsListBothManager Instance => GameContext.Current.RemoteAssetsListBoth;
 
     /// <summary>The parsed list; none until it was read.</summary>
     public AssetBundleManifest? List { get; private set; }
@@ -25,17 +25,17 @@ public sealed class RemoteAssetsListBothManager : Component
     public static bool TryGet(string bundleId, out InfoBundle entry)
     {
         entry = null!;
-        return Instance is { } manager && manager._entries.TryGetValue(bundleId, out entry!);
+        return Instance._entries.TryGetValue(bundleId, out entry!);
     }
 
     public static bool Contains(string bundleId) => TryGet(bundleId, out _);
 
     public static InfoBundle? Get(string bundleId) => TryGet(bundleId, out var entry) ? entry : null;
 
-    /// <summary>Adds the component to the bundle host and reads the list.</summary>
+    /// <summary>Reads the list.</summary>
     public static RemoteAssetsListBothManager Init()
     {
-        var manager = ContextComponent<RemoteAssetsListBothManager>.Get(static () => AssetBundleMono.HostObject.AddComponent<RemoteAssetsListBothManager>());
+        var manager = Instance;
         manager.Load();
         return manager;
     }

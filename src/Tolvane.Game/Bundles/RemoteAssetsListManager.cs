@@ -19,7 +19,9 @@ namespace Tolvane.Game.Bundles;
 /// good cycle) or 60 s (after a failed one) of game time have passed since the last cycle. A cycle posts at
 /// most 4 times (10 s apart, waiting for the network), downloads a newer list at most 4 times with its MD5
 /// checked, and switches to it the next time the player enters the home page while no bundle download is
-/// queued. Failures are logged and end the cycle; the game keeps the list it has. Lives on the bundle host.
+/// queued. Failures are logged and end the cycle; the game keeps the list it has. Lives on the bundle host,
+/// made with the game context, so <see cref="OnRemoteMainifestUpdateComplete"/> can be listened to before
+/// <see cref="ModuleInit"/>.
 /// </summary>
 public sealed class RemoteAssetsListManager : Component
 {
@@ -47,44 +49,28 @@ public sealed class RemoteAssetsListManager : Component
     private bool _switching;
     private bool _listening;
     private bool _inited;
+    private bool _moduleInited;
 
     /// <summary>Raised after a cycle that ended well, also when the list was already current.</summary>
     public static event Action? OnRemoteMainifestUpdateComplete
     {
-        add
-        {
-            if (Instance is { } manager)
-            {
-                manager._updateComplete += value;
-            }
-            else
-            {
-                DebugTool.LogError(LogTag.Bundles, "OnRemoteMainifestUpdateComplete listened to before ModuleInit");
-            }
-        }
-        remove
-        {
-            if (Instance is { } manager)
-            {
-                manager._updateComplete -= value;
-            }
-        }
+        add => Instance._updateComplete += value;
+        remove => Instance._updateComplete -= value;
     }
 
-    /// <summary>The manager of the current context; none before <see cref="ModuleInit"/> or outside a host.</summary>
-    public static RemoteAssetsListManager? Instance =>
-        ContextComponent<RemoteAssetsListManager>.Existing;
+    /// <summary>The manager of the current game context.</summary>
+    public static RemoteAssetsListManager Instance => GameContext.Current.RemoteAssetsList;
 
     /// <summary>The current list is loaded.</summary>
-    public static bool Inited => Instance?._inited == true;
+    public static bool Inited => Instance._inited;
 
-    public static AssetBundleManifest? CurrentList => Instance?._list;
+    public static AssetBundleManifest? CurrentList => Instance._list;
 
-    public static int Ver => Instance?._list?.ver ?? 0;
+    public static int Ver => Instance._list?.ver ?? 0;
 
-    public static int SVer => Instance?._list?.sver ?? 0;
+    public static int SVer => Instance._list?.sver ?? 0;
 
-    public static string httpHeadUrl => Instance?._list?.headUrl ?? string.Empty;
+    public static string httpHeadUrl => Instance._list?.headUrl ?? string.Empty;
 
     /// <summary>A cycle is running.</summary>
     public bool IsRequesting => _requesting;
@@ -101,7 +87,7 @@ public sealed class RemoteAssetsListManager : Component
     public static bool TryGet(string bundleId, out InfoBundle entry)
     {
         entry = null!;
-        return Instance is { } manager && manager._entries.TryGetValue(bundleId, out entry!);
+        return Instance._entries.TryGetValue(bundleId, out entry!);
     }
 
     public static int GetBundleSizeKB(string bundleId) => TryGet(bundleId, out var entry) ? entry.size : 0;
@@ -110,7 +96,8 @@ public sealed class RemoteAssetsListManager : Component
     public static void ModuleInit()
     {
         RemoteAssetsListBothManager.Init();
-        var manager = ContextComponent<RemoteAssetsListManager>.Get(static () => AssetBundleMono.HostObject.AddComponent<RemoteAssetsListManager>());
+        var manager = Instance;
+        manager._moduleInited = true;
         manager.LoadCurrentList();
         ABDownloadManager.Init();
         ABExtraDownloadManager.Init();
@@ -127,7 +114,8 @@ public sealed class RemoteAssetsListManager : Component
 
     protected override void Update()
     {
-        if (++_frameCounter < FramesBetweenChecks)
+        // The frames between checks count from the module's start-up.
+        if (!_moduleInited || ++_frameCounter < FramesBetweenChecks)
         {
             return;
         }

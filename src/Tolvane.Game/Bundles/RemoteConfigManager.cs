@@ -15,7 +15,8 @@ namespace Tolvane.Game.Bundles;
 /// resource, in that order; after every good remote asset list cycle the configuration bundles that became
 /// newer are downloaded (low priority, again until all arrived), their texts reloaded and
 /// <see cref="OnUpdateComplete"/> raised with the keys that changed. With no keys, <see cref="Init"/> marks
-/// the module ready at once. Lives on the persistent node "RemoteConfigManager".
+/// the module ready at once. Lives on the persistent node "RemoteConfigManager", made with the game context, so
+/// <see cref="OnUpdateComplete"/> can be listened to before <see cref="Init"/>.
 /// </summary>
 public sealed class RemoteConfigManager : Component
 {
@@ -35,21 +36,14 @@ public sealed class RemoteConfigManager : Component
     /// <summary>Raised after an update with the keys whose texts were reloaded.</summary>
     public static event Action<IReadOnlyCollection<AssetKey>>? OnUpdateComplete
     {
-        add => Require()._updateComplete += value;
-        remove
-        {
-            if (Instance is { } manager)
-            {
-                manager._updateComplete -= value;
-            }
-        }
+        add => Instance._updateComplete += value;
+        remove => Instance._updateComplete -= value;
     }
 
-    public static RemoteConfigManager? Instance =>
-        ContextComponent<RemoteConfigManager>.Existing;
+    public static RemoteConfigManager Instance => GameContext.Current.RemoteConfig;
 
     /// <summary>Every start-up text is loaded.</summary>
-    public static bool Inited => Instance?._inited == true;
+    public static bool Inited => Instance._inited;
 
     /// <summary>An update is downloading or reloading.</summary>
     public bool IsUpdating => _updating;
@@ -59,16 +53,12 @@ public sealed class RemoteConfigManager : Component
 
     internal static void Init(bool loadAtOnce, IReadOnlyList<AssetKey> keys)
     {
-        var manager = ContextComponent<RemoteConfigManager>.GetOnOwnRoot(NodeName);
-        manager.Begin(loadAtOnce, keys);
+        Instance.Begin(loadAtOnce, keys);
     }
 
     /// <summary>The key's current text; none for a key this manager does not keep or could not load.</summary>
     public static string? GetConfigData(AssetKey key) =>
-        Instance is { } manager && manager._texts.TryGetValue(key, out string? text) ? text : null;
-
-    private static RemoteConfigManager Require() =>
-        Instance ?? throw new InvalidOperationException("RemoteConfigManager.Init has not run");
+        Instance._texts.TryGetValue(key, out string? text) ? text : null;
 
     private void Begin(bool loadAtOnce, IReadOnlyList<AssetKey> keys)
     {

@@ -1,3 +1,5 @@
+using Tolvane.Platform;
+
 namespace Tolvane.Game.Core;
 
 /// <summary>Asks the platform's plugin for the advertising identifier once; nothing happens where there is no plugin.</summary>

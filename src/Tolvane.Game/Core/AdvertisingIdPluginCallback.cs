@@ -1,7 +1,9 @@
+using Tolvane.Platform;
+
 namespace Tolvane.Game.Core;
 
 /// <summary>Receives the platform's answer to an advertising-identifier request and hands it to <see cref="MgrADVTSID"/>.</summary>
-public sealed class AdvertisingIdPluginCallback
+public sealed class AdvertisingIdPluginCallback : IAdvertisingIdCallback
 {
     private readonly Action<string> _received;
 

@@ -25,11 +25,9 @@ public sealed class CrashManager : Component
     /// <summary>Raised with (message, stack trace, type) for each newly seen problem that has a message.</summary>
     public static event Action<string, string, LogType>? OnErrorReceived
     {
-        add => Listeners.Handlers += value;
-        remove => Listeners.Handlers -= value;
+        add => GameContext.Current.CrashListeners += value;
+        remove => GameContext.Current.CrashListeners -= value;
     }
-
-    private static ListenerList Listeners => GameContext.Current.Engine.GetOrAdd(() => new ListenerList());
 
     protected override void Awake()
     {
@@ -70,7 +68,7 @@ public sealed class CrashManager : Component
             Report(line);
             if (!string.IsNullOrEmpty(line.Message))
             {
-                Listeners.Handlers?.Invoke(line.Message, line.StackTrace, line.Type);
+                GameContext.Current.CrashListeners?.Invoke(line.Message, line.StackTrace, line.Type);
             }
         }
         catch (Exception e)
@@ -100,10 +98,5 @@ public sealed class CrashManager : Component
         body["C"] = line.Message;
         body["S"] = line.StackTrace;
         HttpUtil.PostWithEncrypt(HttpUtil.ServerUrl(Path), AsciiJson.Write(body), null, null);
-    }
-
-    private sealed class ListenerList
-    {
-        public Action<string, string, LogType>? Handlers { get; set; }
     }
 }

@@ -20,14 +20,20 @@ public abstract class DataAssetUtil<T>
     {
         get
         {
-            var holder = GameContext.Current.Engine.GetOrAdd(() => new Holder());
-            if (holder.Value == null)
+            var loaded = GameContext.Current.DataAssets;
+            if (loaded.TryGetValue(typeof(T), out object? value))
             {
-                holder.Value = Load();
-                holder.Value?.Init();
+                return (T)value;
             }
 
-            return holder.Value;
+            var asset = Load();
+            if (asset != null)
+            {
+                asset.Init();
+                loaded[typeof(T)] = asset;
+            }
+
+            return asset;
         }
     }
 
@@ -57,10 +63,5 @@ public abstract class DataAssetUtil<T>
             Log.Error("data asset " + AssetName + " cannot be read: " + e.Message);
             return null;
         }
-    }
-
-    private sealed class Holder
-    {
-        public T? Value { get; set; }
     }
 }

@@ -11,10 +11,11 @@ public static class FeedBackPoster
 {
     public const string Path = "/zov/opinion";
 
-    /// <summary>Does nothing at all (no callback) when <paramref name="text"/> is empty or the HTTP service was never used.</summary>
+    /// <summary>Does nothing at all (no callback) when <paramref name="text"/> is empty.</summary>
     public static void PostFeedback(string? text, Action? success, Action? fail)
     {
-        if (string.IsNullOrEmpty(text) || !HttpUtil.HasInstance)
+        // The HTTP service is made with the game context, so it is never missing here.
+        if (string.IsNullOrEmpty(text))
         {
             return;
         }

@@ -1,37 +1,49 @@
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
+using Tolvane.Game.Bundles;
+using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Platform;
 
 namespace Tolvane.Game.Core;
 
 /// <summary>
-/// The state behind the core services' static surfaces (<see cref="GlobalEventManager"/>,
-/// <see cref="ActionQueueManager"/>, <see cref="MgrTimer"/>, …), kept by the current engine context so that
-/// it lives and dies with its host. The host installs one with its settings at start-up
-/// (<see cref="Install"/>); until then a context with empty settings (offline) is made on first use.
-/// Main thread only.
+/// Everything the game keeps per host: the services behind the static surfaces (<see cref="MgrTimer"/>,
+/// <see cref="HttpUtil"/>, <see cref="GlobalEventManager"/>, <see cref="CoEvent"/>, …), kept by one engine
+/// context so that they live and die with its host. The host installs it once with its settings
+/// (<see cref="Install"/>), which makes every service and both event buses there and then, in the order
+/// written below; no service or bus is made on first use, and reading <see cref="Current"/> before the
+/// install is an error. Main thread only.
 /// </summary>
 public sealed class GameContext
 {
     private TimeSpan? _localOffset;
 
+    // The plain services: no scene, no files, no network. Made in this order.
     private GameContext(EngineContext engine, GameSettings settings)
     {
         Engine = engine;
         Settings = settings;
         DeviceFactsSource = () => SystemDeviceFacts.Read(engine);
+
+        GlobalEvents = new GlobalEventManager();         // bus of the game's moments (GameEventType)
+        CoEvents = new CoEvent.Registry();               // bus of the typed events, one channel per event type
+        ActionQueues = new ActionQueueManager.State();   // named action queues, the running set and the pool
+        InputBlock = new InputBlockState();              // input-block count and its history
+        Device = new DeviceStatus.State();               // device record and signed base, made at first send
+        Privacy = new PrivacyPolicyManager.State();      // the player's privacy answers
+        AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
+        DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
     }
 
-    /// <summary>The game context of the current engine context.</summary>
-    public static GameContext Current
-    {
-        get
-        {
-            var engine = EngineContext.Require();
-            return engine.TryGet<GameContext>(out var game) ? game : MakeOffline(engine);
-        }
-    }
+    /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
+    public static GameContext Current =>
+        EngineContext.Require().TryGet<GameContext>(out var game)
+            ? game
+            : throw new InvalidOperationException("no game context here: the host installs one with GameContext.Install first");
 
     public EngineContext Engine { get; }
 
@@ -51,19 +63,48 @@ public sealed class GameContext
     /// <summary>The device's UTC offset, read from <see cref="Clock"/> at its first use and then kept.</summary>
     internal TimeSpan LocalOffset => _localOffset ??= Clock.TimeZone.GetUtcOffset(Clock.UtcNow);
 
-    internal GlobalEventManager GlobalEvents { get; } = new();
+    internal GlobalEventManager GlobalEvents { get; }
 
-    internal ActionQueueManager.State ActionQueues { get; } = new();
+    internal CoEvent.Registry CoEvents { get; }
+
+    internal ActionQueueManager.State ActionQueues { get; }
+
+    internal InputBlockState InputBlock { get; }
+
+    internal DeviceStatus.State Device { get; }
+
+    internal PrivacyPolicyManager.State Privacy { get; }
+
+    internal MgrADVTSID.State AdvertisingId { get; }
+
+    internal Dictionary<Type, object> DataAssets { get; }
+
+    internal MgrTimer Timer { get; private set; } = null!;
+
+    internal HttpUtil Http { get; private set; } = null!;
+
+    internal GameSyncTime SyncTime { get; private set; } = null!;
+
+    internal MgrLateTick LateTick { get; private set; } = null!;
+
+    internal AssetBundleMono BundleHost { get; private set; } = null!;
+
+    internal RemoteAssetsListBothManager RemoteAssetsListBoth { get; private set; } = null!;
+
+    internal RemoteAssetsListManager RemoteAssetsList { get; private set; } = null!;
+
+    internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
+
+    /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
+    internal INutLevelSource? LevelSource { get; set; }
 
     internal LoseFocusType LoseFocusReason { get; set; }
 
-    internal InputBlockState InputBlock { get; } = new();
+    /// <summary>Listeners of <see cref="GameSyncTime.OnSyncSuccess"/>.</summary>
+    internal Action<DateTime>? SyncListeners { get; set; }
 
-    internal DeviceStatus.State Device { get; } = new();
-
-    internal PrivacyPolicyManager.State Privacy { get; } = new();
-
-    internal MgrADVTSID.State AdvertisingId { get; } = new();
+    /// <summary>Listeners of <see cref="CrashManager.OnErrorReceived"/>.</summary>
+    internal Action<string, string, LogType>? CrashListeners { get; set; }
 
     /// <summary>Listeners of <see cref="BtnClick.OnClickAct"/>.</summary>
     internal Action<Node>? ClickListeners { get; set; }
@@ -73,15 +114,59 @@ public sealed class GameContext
 
     internal UIFadeCamera? FadeCamera { get; set; }
 
-    /// <summary>Makes a game context with <paramref name="settings"/> the one of <paramref name="engine"/>, replacing any earlier one.</summary>
+    /// <summary>
+    /// Makes the game context of <paramref name="engine"/> with <paramref name="settings"/>: the plain services,
+    /// then the components on their persistent roots. An engine context takes one game context, once.
+    /// </summary>
     public static GameContext Install(EngineContext engine, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
-        engine.Remove<GameContext>();
-        return engine.GetOrAdd(() => new GameContext(engine, settings));
+        if (engine.TryGet<GameContext>(out _))
+        {
+            throw new InvalidOperationException("this host has a game context already; a new game context needs a new host");
+        }
+
+        var game = engine.GetOrAdd(() => new GameContext(engine, settings));
+        using (engine.Enter())
+        {
+            game.MakeComponents();
+        }
+
+        return game;
     }
 
-    // Apart from Current, whose closure would otherwise be made on every call.
-    private static GameContext MakeOffline(EngineContext engine) => engine.GetOrAdd(() => new GameContext(engine, new GameSettings()));
+    // The components, after the context is in place so that their set-up may read it. Made in this order;
+    // each root is kept across scenes, and the frame runs the roots' updates in this order too.
+    private void MakeComponents()
+    {
+        // "MgrTimer": delayed calls and routines; ticks in the routines phase of the frame.
+        Timer = MgrTimer.Create(this);
+
+        // "HttpUtil": requests to the game server.
+        Http = HttpUtil.Create(this);
+
+        // "GameSyncTime": the game's clock, the server's time once synchronised.
+        SyncTime = GameSyncTime.Create(this);
+
+        // "MgrLateTick": ticks the action queues late in every frame.
+        LateTick = OnPersistentRoot<MgrLateTick>(MgrLateTick.NodeName);
+
+        // "AssetBundleMono": host of bundle loads, downloads and list updates, with the two list managers.
+        BundleHost = OnPersistentRoot<AssetBundleMono>(AssetBundleMono.NodeName);
+        RemoteAssetsListBoth = BundleHost.Node.AddComponent<RemoteAssetsListBothManager>();
+        RemoteAssetsList = BundleHost.Node.AddComponent<RemoteAssetsListManager>();
+
+        // "RemoteConfigManager": the configuration texts of the remote bundles.
+        RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
+    }
+
+    /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>
+    internal T OnPersistentRoot<T>(string nodeName)
+        where T : Component, new()
+    {
+        var node = Engine.Scene.CreateRoot(nodeName);
+        Engine.Scene.KeepAcrossScenes(node);
+        return node.AddComponent<T>();
+    }
 }

@@ -28,12 +28,12 @@ public sealed class GameSyncTime : Component
     /// <summary>Raised with the new server time at every successful answer.</summary>
     public static event Action<DateTime>? OnSyncSuccess
     {
-        add => Listeners.Handlers += value;
-        remove => Listeners.Handlers -= value;
+        add => GameContext.Current.SyncListeners += value;
+        remove => GameContext.Current.SyncListeners -= value;
     }
 
-    /// <summary>The one instance of the current context, made on first use.</summary>
-    public static GameSyncTime Instance => ContextComponent<GameSyncTime>.Get(Create);
+    /// <summary>The one instance of the current game context.</summary>
+    public static GameSyncTime Instance => GameContext.Current.SyncTime;
 
     /// <summary>Server time of the last good answer, as local wall time; none before it.</summary>
     public DateTime? ServerTime { get; private set; }
@@ -54,8 +54,6 @@ public sealed class GameSyncTime : Component
     }
 
     internal bool RequestInFlight => _requestInFlight;
-
-    private static ListenerList Listeners => GameContext.Current.Engine.GetOrAdd(() => new ListenerList());
 
     private double RealTime => Time.UnscaledTime;
 
@@ -122,21 +120,16 @@ public sealed class GameSyncTime : Component
         ServerTime = serverTime;
         _syncRealTime = RealTime;
         IsSyncedServerTime = true;
-        Listeners.Handlers?.Invoke(serverTime);
+        GameContext.Current.SyncListeners?.Invoke(serverTime);
     }
 
-    private static GameSyncTime Create()
+    internal static GameSyncTime Create(GameContext game)
     {
-        var clock = ContextComponent<GameSyncTime>.OnPersistentRoot(NodeName);
+        var clock = game.OnPersistentRoot<GameSyncTime>(NodeName);
 
         // Until Init runs, the local base is the local time at creation.
         clock._localBase = DateTimeUtil.LocalNow;
         clock._localBaseRealTime = clock.RealTime;
         return clock;
-    }
-
-    private sealed class ListenerList
-    {
-        public Action<DateTime>? Handlers { get; set; }
     }
 }

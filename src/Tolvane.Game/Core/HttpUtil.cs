@@ -24,14 +24,11 @@ public sealed class HttpUtil : Component
     private bool _offlineNoted;
     private int _inFlight;
 
-    /// <summary>The one instance of the current context, made on first use.</summary>
-    public static HttpUtil Instance => ContextComponent<HttpUtil>.Get(Create);
+    /// <summary>The one instance of the current game context.</summary>
+    public static HttpUtil Instance => GameContext.Current.Http;
 
     /// <summary>Requests sent whose completion has not run yet.</summary>
     internal int RequestsInFlight => _inFlight;
-
-    /// <summary>Whether something has used the service in this run.</summary>
-    internal static bool HasInstance => ContextComponent<HttpUtil>.Existing != null;
 
     /// <summary>POSTs <paramref name="parameters"/> as ASCII (none when empty) with the JSON content type.</summary>
     public static void Post(string url, string? parameters, HttpAction? success, HttpAction? fail) =>
@@ -113,11 +110,10 @@ public sealed class HttpUtil : Component
             "{0} {1} failed: status {2}, {3} characters sent", method, path, status, length));
     }
 
-    private static HttpUtil Create()
+    internal static HttpUtil Create(GameContext game)
     {
-        var context = GameContext.Current;
-        var http = ContextComponent<HttpUtil>.OnPersistentRoot(NodeName);
-        http._web = new WebTransport(TimeSpan.FromSeconds(context.Settings.RequestTimeoutSeconds), context.Engine.Dispatcher.Post);
+        var http = game.OnPersistentRoot<HttpUtil>(NodeName);
+        http._web = new WebTransport(TimeSpan.FromSeconds(game.Settings.RequestTimeoutSeconds), game.Engine.Dispatcher.Post);
         return http;
     }
 }

@@ -11,7 +11,7 @@ namespace Tolvane.Game.Core;
 /// routines that outlives pages and popups. A delayed call runs once and cannot be cancelled; a caller that
 /// may have gone meanwhile checks its own state in the callback. The timers tick in the routines phase of
 /// every frame, frame timers before seconds timers (rules in <see cref="TimerSchedule"/>). The instance lives
-/// on the persistent node "MgrTimer", made on first use.
+/// on the persistent node "MgrTimer", made with the game context.
 /// </summary>
 public sealed class MgrTimer : Component, IFrameSystem
 {
@@ -19,8 +19,8 @@ public sealed class MgrTimer : Component, IFrameSystem
 
     private readonly TimerSchedule _schedule = new();
 
-    /// <summary>The one instance of the current context, made on first use.</summary>
-    public static MgrTimer Instance => ContextComponent<MgrTimer>.Get(Create);
+    /// <summary>The one instance of the current game context.</summary>
+    public static MgrTimer Instance => GameContext.Current.Timer;
 
     internal TimerSchedule Schedule => _schedule;
 
@@ -52,11 +52,11 @@ public sealed class MgrTimer : Component, IFrameSystem
         endAction?.Invoke();
     }
 
-    private static MgrTimer Create()
+    internal static MgrTimer Create(GameContext game)
     {
-        var timer = ContextComponent<MgrTimer>.OnPersistentRoot(NodeName);
+        var timer = game.OnPersistentRoot<MgrTimer>(NodeName);
         timer._schedule.Prefill();
-        GameContext.Current.Engine.Systems.Register(FramePhase.Routines, timer);
+        game.Engine.Systems.Register(FramePhase.Routines, timer);
         return timer;
     }
 }

@@ -86,6 +86,7 @@ public sealed class PackagedContentTests : IDisposable
         }
 
         using var other = new HeadlessHost(new HeadlessOptions { PackagedDataPath = BuiltContent.PackagedDataFolder, PersistentDataPath = _persistent.Path });
+        GameContext.Install(other.Context, new GameSettings());
 
         Assert.NotNull(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
         Assert.Equal(BuiltContent.PackagedDataFolder + "/assetbundle/local/gameplay.ab", ABManager.GetPackagePath("local/gameplay"));

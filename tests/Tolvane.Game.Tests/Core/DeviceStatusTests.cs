@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tolvane.Game.Core;
+using Tolvane.Platform;
 
 namespace Tolvane.Game.Tests.Core;
 
 public class DeviceStatusTests : GameContextTest
 {
-    private readonly FakeAdvertisingIdPlugin _plugin = new();
+    private readonly ScriptedAdvertisingIdPlugin _plugin = new();
     private int _factReads;
 
     public DeviceStatusTests()
@@ -118,6 +119,18 @@ public class DeviceStatusTests : GameContextTest
     }
 
     [Fact]
+    public void TheDesktopHasNoAdvertisingIdAndSaysSoOnTheNextFrame()
+    {
+        Context.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(Host.Context.Dispatcher.Post);
+
+        MgrADVTSID.Fetch();
+        Assert.Equal(-1, MgrADVTSID.TrackState);
+        Host.Step();
+
+        Assert.Equal((string.Empty, 2, 2), (MgrADVTSID.AdvertisingId, MgrADVTSID.TrackState, StoredPrefsUtil.GetInt(MgrADVTSID.TrackKey, 0)));
+    }
+
+    [Fact]
     public void RecordsAreReadOnceAndRebuiltOnlyWhenTheNotificationStatusChanges()
     {
         DeviceStatus.GetDeviceJson();
@@ -145,14 +158,5 @@ public class DeviceStatusTests : GameContextTest
     {
         Assert.Equal(JsonValueKind.Number, record[name]!.GetValueKind());
         return record[name]!.GetValue<int>();
-    }
-
-    private sealed class FakeAdvertisingIdPlugin : IAdvertisingIdPlugin
-    {
-        private AdvertisingIdPluginCallback? _callback;
-
-        public void RequestAdvertisingId(AdvertisingIdPluginCallback callback) => _callback = callback;
-
-        public void Answer(string id) => _callback!.OnAdvertisingIdReceived(id);
     }
 }

@@ -7,12 +7,8 @@ public class FeedBackPosterTests : GameContextTest
     private readonly List<string> _calls = new();
 
     [Fact]
-    public void FeedbackIsDroppedSilentlyWhenEmptyOrWhenTheHttpServiceWasNeverUsed()
+    public void FeedbackIsDroppedSilentlyWhenEmpty()
     {
-        FeedBackPoster.PostFeedback("words before any request", () => _calls.Add("success"), () => _calls.Add("fail"));
-        Assert.False(HttpUtil.HasInstance);
-
-        _ = HttpUtil.Instance;
         FeedBackPoster.PostFeedback(string.Empty, () => _calls.Add("success"), () => _calls.Add("fail"));
         FeedBackPoster.PostFeedback(null, () => _calls.Add("success"), () => _calls.Add("fail"));
         Host.Step(3);

@@ -1,5 +1,6 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Tests.Core;
 
 namespace Tolvane.Game.Tests.Foundation;
 
@@ -19,7 +20,7 @@ public interface TestQuiet : ISendEvent
 {
 }
 
-public class CoEventTests
+public class CoEventTests : GameContextTest
 {
     // Each action runs inside the named listener's call; the log shows who was called, in order.
     public static TheoryData<string, string> ChangesDuringSend => new()
@@ -36,7 +37,6 @@ public class CoEventTests
     [MemberData(nameof(ChangesDuringSend))]
     public void ListenersChangedDuringASendFollowTheCursorRule(string change, string calledInOrder)
     {
-        using var _ = CoEvent.BeginScope();
         var channel = CoEventManager.GetChannel<TestPing>();
         var listeners = new Dictionary<string, Action<List<string>>>();
         foreach (string name in new[] { "A", "B", "C", "D" })
@@ -75,7 +75,6 @@ public class CoEventTests
     [Fact]
     public void DuplicatesAndEqualCallbacksCountAsTheSameListener()
     {
-        using var _ = CoEvent.BeginScope();
         var channel = CoEventManager.GetChannel<TestTwo>();
         var seen = new List<string>();
         var owner = new Recorder(seen);
@@ -96,7 +95,6 @@ public class CoEventTests
     [Fact]
     public void AThrowingListenerIsLoggedAndTheOthersStillRun()
     {
-        using var _ = CoEvent.BeginScope();
         using var capture = Log.Capture();
         var channel = CoEventManager.GetChannel<TestQuiet>();
         var calls = new List<string>();
@@ -115,7 +113,6 @@ public class CoEventTests
     [Fact]
     public void SixArgumentsArriveInOrder()
     {
-        using var _ = CoEvent.BeginScope();
         int[]? got = null;
         var channel = this.GetChannel<TestSix>();
         channel.AddListener((a, b, c, d, e, f) => got = new[] { a, b, c, d, e, f });
@@ -126,7 +123,6 @@ public class CoEventTests
     [Fact]
     public void ChannelsAreMadeOnFirstUseAndOnlyEmptyOnesArePurged()
     {
-        using var _ = CoEvent.BeginScope();
         CoEventManager.GetChannel<TestQuiet>().Send();
         CoEventManager.GetChannel<TestTwo>().AddListener((n, s) => { });
         Assert.Equal(2, CoEvent.ChannelCount);
@@ -134,21 +130,6 @@ public class CoEventTests
 
         CoEvent.PurgeEmptyChannels();
         Assert.Equal(1, CoEvent.ChannelCount);
-    }
-
-    [Fact]
-    public void ScopesDoNotHearEachOther()
-    {
-        int outer = 0;
-        using var a = CoEvent.BeginScope();
-        CoEventManager.GetChannel<TestQuiet>().AddListener(() => outer++);
-        using (CoEvent.BeginScope())
-        {
-            CoEventManager.GetChannel<TestQuiet>().Send();
-        }
-
-        CoEventManager.GetChannel<TestQuiet>().Send();
-        Assert.Equal(1, outer);
     }
 
     private sealed class Recorder

@@ -33,7 +33,10 @@ internal static class BuiltLevelTables
             text => ConfigEncryptUtil.Decrypt(text, Cipher.CipherKey, Cipher.CipherIv));
     }
 
-    /// <summary>Installs <paramref name="source"/> (by default one over the built tables) until disposed. Only inside <see cref="LevelSourceCollection"/>.</summary>
+    /// <summary>
+    /// Installs <paramref name="source"/> (by default the shared one over the built tables) in the current game context
+    /// until disposed. The shared one only inside <see cref="LevelSourceCollection"/>.
+    /// </summary>
     public static IDisposable Install(INutLevelSource? source = null)
     {
         NutLevelsConfigManager.Source = source ?? Shared.Value;

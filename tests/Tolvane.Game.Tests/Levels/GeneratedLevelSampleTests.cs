@@ -1,7 +1,7 @@
 using Tolvane.ContentBuilder.Levels;
-using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Tests.Core;
 using Tolvane.Game.Tests.Support;
 using Tolvane.Solver;
 
@@ -9,7 +9,7 @@ namespace Tolvane.Game.Tests.Levels;
 
 /// <summary>Every 97th shipped level, started as the game starts it, solved again and played to a win in the game.</summary>
 [Collection(LevelSourceCollection.Name)]
-public class GeneratedLevelSampleTests
+public class GeneratedLevelSampleTests : GameContextTest
 {
     private static readonly Lazy<LevelSettings> Settings =
         new(() => LevelSettings.Load(Path.Combine(BuiltContent.ContentDir, LevelBundles.SourceFolder, LevelBundles.SettingsFileName)));
@@ -52,12 +52,9 @@ public class GeneratedLevelSampleTests
             Assert.True(game.LevelData.time_limit >= 3 * result.Moves.Count, "less than 3 s a move: " + game.LevelData.time_limit);
         }
 
-        using (CoEvent.BeginScope())
+        foreach (var move in result.Moves)
         {
-            foreach (var move in result.Moves)
-            {
-                Assert.NotNull(game.Pour(game.Bolts[move.From], game.Bolts[move.To]));
-            }
+            Assert.NotNull(game.Pour(game.Bolts[move.From], game.Bolts[move.To]));
         }
 
         Assert.True(game.IsWin);

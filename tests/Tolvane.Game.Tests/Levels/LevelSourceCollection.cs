@@ -1,8 +1,8 @@
 namespace Tolvane.Game.Tests.Levels;
 
 /// <summary>
-/// Tests that install <see cref="Tolvane.Game.Puzzle.Levels.NutLevelsConfigManager.Source"/> (a static)
-/// or rely on its absence run one after another in this collection.
+/// Tests that read the level tables through the one shared source of <see cref="BuiltLevelTables"/> run one
+/// after another in this collection: the source fills its caches as it goes and is not for concurrent use.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class LevelSourceCollection

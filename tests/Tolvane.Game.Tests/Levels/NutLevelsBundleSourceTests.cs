@@ -5,12 +5,13 @@ using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Tests.Core;
 using Tolvane.Game.Tests.Puzzle;
 
 namespace Tolvane.Game.Tests.Levels;
 
 [Collection(LevelSourceCollection.Name)]
-public class NutLevelsBundleSourceTests
+public class NutLevelsBundleSourceTests : GameContextTest
 {
     private const string Key = "0123456789abcdef";
     private const string Vector = "fedcba9876543210";

@@ -5,13 +5,14 @@ using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Tests.Core;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Levels;
 
 /// <summary>The generated tables as the game looks levels up in them.</summary>
 [Collection(LevelSourceCollection.Name)]
-public class PackagedLevelTablesTests
+public class PackagedLevelTablesTests : GameContextTest
 {
     [Theory]
     [InlineData(LevelCfgMode.MainLevel, 3, "1.txt", 2, null)]

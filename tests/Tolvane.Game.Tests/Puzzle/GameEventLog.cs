@@ -3,19 +3,30 @@ using Tolvane.Game.Puzzle;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
-/// <summary>Listens to every event the game raises, in a bus scope of the test's own, and lists them in order.</summary>
+/// <summary>Listens to every event the game raises on the bus of the current game context, and lists them in order.</summary>
 internal sealed class GameEventLog : IDisposable
 {
-    private readonly IDisposable _scope = CoEvent.BeginScope();
+    private readonly Action<NutGame> _win;
+    private readonly Action<NutGame> _lose;
+    private readonly Action<NutGame> _undo;
+    private readonly Action<NutGame> _add;
+    private readonly Action _step;
+    private readonly Action<int> _lock;
 
     public GameEventLog()
     {
-        CoEventManager.GetChannel<OnGameWin>().AddListener(g => Add("win", g));
-        CoEventManager.GetChannel<OnGameLose>().AddListener(g => Add("lose", g));
-        CoEventManager.GetChannel<OnUseUndo>().AddListener(g => Add("undo", g));
-        CoEventManager.GetChannel<OnUseAddBottle>().AddListener(g => Add("add", g));
-        CoEventManager.GetChannel<GameStepChange>().AddListener(() => Events.Add("step"));
-        CoEventManager.GetChannel<OnBoltLockChange>().AddListener(i => Events.Add("lock" + i));
+        _win = g => Add("win", g);
+        _lose = g => Add("lose", g);
+        _undo = g => Add("undo", g);
+        _add = g => Add("add", g);
+        _step = () => Events.Add("step");
+        _lock = i => Events.Add("lock" + i);
+        CoEventManager.GetChannel<OnGameWin>().AddListener(_win);
+        CoEventManager.GetChannel<OnGameLose>().AddListener(_lose);
+        CoEventManager.GetChannel<OnUseUndo>().AddListener(_undo);
+        CoEventManager.GetChannel<OnUseAddBottle>().AddListener(_add);
+        CoEventManager.GetChannel<GameStepChange>().AddListener(_step);
+        CoEventManager.GetChannel<OnBoltLockChange>().AddListener(_lock);
     }
 
     public List<string> Events { get; } = new();
@@ -29,7 +40,15 @@ internal sealed class GameEventLog : IDisposable
         return text;
     }
 
-    public void Dispose() => _scope.Dispose();
+    public void Dispose()
+    {
+        CoEventManager.GetChannel<OnGameWin>().RemoveListener(_win);
+        CoEventManager.GetChannel<OnGameLose>().RemoveListener(_lose);
+        CoEventManager.GetChannel<OnUseUndo>().RemoveListener(_undo);
+        CoEventManager.GetChannel<OnUseAddBottle>().RemoveListener(_add);
+        CoEventManager.GetChannel<GameStepChange>().RemoveListener(_step);
+        CoEventManager.GetChannel<OnBoltLockChange>().RemoveListener(_lock);
+    }
 
     private void Add(string name, NutGame game)
     {

@@ -1,8 +1,9 @@
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Tests.Core;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
-public class NutGamePourTests
+public class NutGamePourTests : GameContextTest
 {
     // board, from, to, PourData as "count color fromCount toCount revealed completed", board after
     [Theory]

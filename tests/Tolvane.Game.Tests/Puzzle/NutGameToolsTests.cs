@@ -1,11 +1,12 @@
 using Tolvane.Engine.Json;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Tests.Core;
 using static Tolvane.Game.Tests.Puzzle.NutGamePourTests;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
-public class NutGameToolsTests
+public class NutGameToolsTests : GameContextTest
 {
     [Fact]
     public void UndoGivesTheStepBackAndKeepsRevealedNutsRevealed()

@@ -1,13 +1,11 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Tests.Core;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
-// Every test that installs or relies on the absence of a level source lives in this class, so they
-// run one after another; the level-table tests that install one share its collection.
-[Collection(Tolvane.Game.Tests.Levels.LevelSourceCollection.Name)]
-public class NutLevelsConfigManagerTests
+public class NutLevelsConfigManagerTests : GameContextTest
 {
     [Theory]
     [InlineData(LevelCfgMode.MainLevel, 1, 1)]

@@ -1,10 +1,11 @@
 using Tolvane.Engine.Json;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Tests.Core;
 using Tolvane.Solver;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
-public class NutSolverTests
+public class NutSolverTests : GameContextTest
 {
     [Theory]
     [InlineData(1, 1)]

@@ -1,8 +1,9 @@
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Tests.Core;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
-public class RandomPlayPropertyTests
+public class RandomPlayPropertyTests : GameContextTest
 {
     public static TheoryData<int> Seeds()
     {

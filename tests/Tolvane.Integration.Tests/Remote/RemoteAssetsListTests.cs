@@ -20,18 +20,22 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         _server.Server.Faults.ClearAll();
     }
 
-    [Fact]
-    public void AnAnswerWithTheSameSubVersionEndsTheCycleWellWithoutADownload()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the listener comes before the module's start-up
+    public void AnAnswerWithTheSameSubVersionEndsTheCycleWellWithoutADownload(bool listenFirst)
     {
         _server.Publish(1, First, Second);
-        using var world = new RemoteWorld(_server, [First, Second]);
         int updates = 0;
-        Begin(world, () => updates++);
+        Action onUpdate = () => updates++;
+        using var world = new RemoteWorld(_server, [First, Second],
+            beforeBundles: listenFirst ? () => RemoteAssetsListManager.OnRemoteMainifestUpdateComplete += onUpdate : null);
+        Begin(world, listenFirst ? null : onUpdate);
 
         world.RunCycle();
 
         using var scope = world.Host.Context.Enter();
-        Assert.True(RemoteAssetsListManager.Instance!.LastOk);
+        Assert.True(RemoteAssetsListManager.Instance.LastOk);
         Assert.False(RemoteAssetsListManager.Instance.NewListReady);
         Assert.Equal(1, updates);
         Assert.False(File.Exists(world.PersistentFileOf(RemoteSet.ListBundleId)));
@@ -74,7 +78,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
 
         world.RunCycle();
 
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
         using (world.Host.Context.Enter())
         {
             Assert.False(manager.LastOk);
@@ -107,7 +111,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         using var log = Log.Capture();
 
         EnterHome(world);
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
         world.RunUntil(() => !manager.IsRequesting, 20, "the switch");
 
         using var scope = world.Host.Context.Enter();
@@ -125,7 +129,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         using var world = new RemoteWorld(_server, [First, Second]);
         Begin(world, null);
         _server.Publish(2, First, Second, evil, rooted);
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
 
         // A download kept in its queue by server errors holds the switch back.
         _server.Server.Faults.Set(ContentServerFixture.PathOf(First), Fault.Status(500));

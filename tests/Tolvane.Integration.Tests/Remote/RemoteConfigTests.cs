@@ -38,25 +38,30 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
             + RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds + 2;
         Assert.InRange(world.Host.Context.Time.GameTime, RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds, allowed);
         using var scope = world.Host.Context.Enter();
-        Assert.False(RemoteAssetsListManager.Instance!.LastOk);
+        Assert.False(RemoteAssetsListManager.Instance.LastOk);
         Assert.Equal(1, RemoteAssetsListManager.SVer);
         Assert.Equal(4, log.Lines.Count(l => l.Message.Contains("RemoteAssetsListUpdater code: 0", StringComparison.Ordinal)));
     }
 
     [Theory]
-    [InlineData(2, true)] // newer than the shipped copy: downloaded and its text reloaded
-    [InlineData(1, false)] // other bytes on the server at the same sub-version: the shipped copy stands
-    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched)
+    [InlineData(2, true, false)] // newer than the shipped copy: downloaded and its text reloaded
+    [InlineData(1, false, false)] // other bytes on the server at the same sub-version: the shipped copy stands
+    [InlineData(2, true, true)] // the listener comes before the bundle system and the configuration start
+    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched, bool listenFirst)
     {
         var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
         var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
         var listed = Config(key, "{\"v\":2}", listedSver, shipped: true);
-        using var world = new RemoteWorld(_server, [shipped]);
         var updated = new List<AssetKey>();
+        Action<IReadOnlyCollection<AssetKey>> onUpdate = keys => updated.AddRange(keys);
+        using var world = new RemoteWorld(_server, [shipped], beforeBundles: listenFirst ? () => RemoteConfigManager.OnUpdateComplete += onUpdate : null);
         using (world.Host.Context.Enter())
         {
             RemoteConfigManager.Init(false, [key]);
-            RemoteConfigManager.OnUpdateComplete += keys => updated.AddRange(keys);
+            if (!listenFirst)
+            {
+                RemoteConfigManager.OnUpdateComplete += onUpdate;
+            }
         }
 
         world.RunUntil(() => RemoteConfigManager.Inited, 5, "the start-up texts");
@@ -89,7 +94,7 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         Assert.Equal(fetched ? "{\"v\":2}" : "{\"v\":1}", Text(world, key));
         using var scope = world.Host.Context.Enter();
         Assert.Equal(fetched, ABDownloadManager.ExistInCache(key.bundleId));
-        Assert.False(RemoteConfigManager.Instance!.IsUpdating);
+        Assert.False(RemoteConfigManager.Instance.IsUpdating);
     }
 
     private static RemoteBundle Config(AssetKey key, string text, int sver, bool shipped) =>

@@ -57,7 +57,7 @@ public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
         world.RunCycle();
         using (world.Host.Context.Enter())
         {
-            Assert.True(RemoteAssetsListManager.Instance!.NewListReady);
+            Assert.True(RemoteAssetsListManager.Instance.NewListReady);
             Assert.Equal(1, RemoteAssetsListManager.SVer);
             GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
         }

@@ -27,10 +27,14 @@ public sealed class RemoteWorld : IDisposable
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "tolvane-remote-" + Guid.NewGuid().ToString("N"));
     private readonly string _serverBase;
+    private readonly Action? _beforeBundles;
 
-    public RemoteWorld(ContentServerFixture server, IReadOnlyList<RemoteBundle> shipped, string? packagedFolder = null, bool withServer = true)
+    /// <param name="beforeBundles">Runs in the new game context of each start, before the bundle system starts.</param>
+    public RemoteWorld(ContentServerFixture server, IReadOnlyList<RemoteBundle> shipped, string? packagedFolder = null, bool withServer = true,
+        Action? beforeBundles = null)
     {
         _serverBase = withServer ? server.Server.BaseAddress.ToString() : string.Empty;
+        _beforeBundles = beforeBundles;
         PackagedFolder = packagedFolder ?? Path.Combine(_root, "packaged");
         PersistentFolder = Path.Combine(_root, "persistent");
         Directory.CreateDirectory(PersistentFolder);
@@ -122,7 +126,7 @@ public sealed class RemoteWorld : IDisposable
     /// <summary>Runs one update cycle of the list to its end or to a list ready to be switched in.</summary>
     public void RunCycle(int frameLimit = 2000)
     {
-        var manager = RemoteAssetsListManager.Instance!;
+        var manager = RemoteAssetsListManager.Instance;
         RunUntil(() => manager.IsRequesting, frameLimit, "the start of a list cycle");
         RunUntil(() => !manager.IsRequesting || manager.NewListReady, frameLimit, "the end of a list cycle");
     }
@@ -143,9 +147,9 @@ public sealed class RemoteWorld : IDisposable
     private bool AwaitingWork()
     {
         using var scope = Host.Context.Enter();
-        return RemoteAssetsListManager.Instance?.AwaitingAnswer == true
+        return RemoteAssetsListManager.Instance.AwaitingAnswer
             || ABDownloadManager.Channel?.Manager.AwaitingAnswer == true
-            || AssetBundleMono.Existing?.PendingOpens > 0;
+            || AssetBundleMono.Instance.PendingOpens > 0;
     }
 
     private HeadlessHost Start()
@@ -162,6 +166,7 @@ public sealed class RemoteWorld : IDisposable
         });
         using (host.Context.Enter())
         {
+            _beforeBundles?.Invoke();
             AssetBundleSettings.Load(BuiltInResources.InPackagedFolder(PackagedFolder));
             ABManager.Init(new BundleEnvironment(PackagedFolder, PersistentFolder));
             RemoteAssetsListManager.ModuleInit();

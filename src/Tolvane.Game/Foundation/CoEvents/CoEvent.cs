@@ -1,32 +1,19 @@
-using System.Collections.Concurrent;
+using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Foundation.CoEvents;
 
 /// <summary>
-/// The registry of channels, one per event type, created on first use and kept for the process.
-/// A scope (see <see cref="BeginScope"/>) gives the current async flow a registry of its own, so
-/// tests running side by side never hear each other's events; the game itself uses the global one.
-/// Sending and listening are main-thread work; only the map of channels takes concurrent look-ups, so
-/// that code running side by side (tests, tools) can never corrupt it.
+/// The registry of channels, one per event type, created on first use of the type and kept by the current
+/// game context, so that each host has a bus of its own and hosts side by side never hear each other.
+/// Sending and listening are main-thread work.
 /// </summary>
 public static class CoEvent
 {
-    private static readonly Registry Global = new();
-    private static readonly AsyncLocal<Registry?> Scoped = new();
-
     /// <summary>Removes every channel whose listener list is empty.</summary>
     public static void PurgeEmptyChannels() => Current.PurgeEmptyChannels();
 
     /// <summary>Number of channels in the current registry.</summary>
     public static int ChannelCount => Current.Channels.Count;
-
-    /// <summary>Starts an empty registry for the current async flow until the handle is disposed.</summary>
-    public static IDisposable BeginScope()
-    {
-        var scope = new Scope(Scoped.Value);
-        Scoped.Value = scope.Registry;
-        return scope;
-    }
 
     /// <summary>The channel behind a typed view.</summary>
     public static CoOperator CoEventCast<TEvent>(ICoVarOperator<TEvent> view)
@@ -42,18 +29,21 @@ public static class CoEvent
         var channels = Current.Channels;
         if (!channels.TryGetValue(typeof(TEvent), out var channel))
         {
-            channel = channels.GetOrAdd(typeof(TEvent), _ => new CoOperator<TEvent>());
+            channel = new CoOperator<TEvent>();
+            channels.Add(typeof(TEvent), channel);
         }
 
         return (ICoVarOperator<TEvent>)channel;
     }
 
-    private static Registry Current => Scoped.Value ?? Global;
+    private static Registry Current => GameContext.Current.CoEvents;
 
-    private sealed class Registry
+    /// <summary>One bus: the channels of a game context.</summary>
+    internal sealed class Registry
     {
-        public readonly ConcurrentDictionary<Type, CoOperator> Channels = new();
-        private readonly HashSet<Type> _emptyScratch = new();
+        private readonly List<Type> _emptyScratch = new();
+
+        public Dictionary<Type, CoOperator> Channels { get; } = new();
 
         public void PurgeEmptyChannels()
         {
@@ -67,37 +57,10 @@ public static class CoEvent
 
             foreach (var type in _emptyScratch)
             {
-                Channels.TryRemove(type, out _);
+                Channels.Remove(type);
             }
 
             _emptyScratch.Clear();
-        }
-    }
-
-    private sealed class Scope : IDisposable
-    {
-        private readonly Registry? _outer;
-        private bool _disposed;
-
-        public Scope(Registry? outer)
-        {
-            _outer = outer;
-        }
-
-        public Registry Registry { get; } = new();
-
-        public void Dispose()
-        {
-            if (_disposed)
-            {
-                return;
-            }
-
-            _disposed = true;
-            if (Scoped.Value == Registry)
-            {
-                Scoped.Value = _outer;
-            }
         }
     }
 }

@@ -14,8 +14,12 @@ public static class NutLevelsConfigManager
     public const int SpecialLevelCount = 1200;
     public const int ChallengeLevelCount = 10000;
 
-    /// <summary>The tables; while none is installed only the hand-written levels exist.</summary>
-    public static INutLevelSource? Source { get; set; }
+    /// <summary>The tables of the current game context; while none is installed only the hand-written levels exist.</summary>
+    public static INutLevelSource? Source
+    {
+        get => GameContext.Current.LevelSource;
+        set => GameContext.Current.LevelSource = value;
+    }
 
     /// <summary>The waves of a level: always one, from the table of the game type.</summary>
     public static List<WaveInfo> GetWaves(GameType gameType, int level)
