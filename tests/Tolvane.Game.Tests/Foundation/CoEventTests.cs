@@ -98,6 +98,7 @@ public class CoEventTests
     {
         using var _ = CoEvent.BeginScope();
         using var capture = Log.Capture();
+        using var expected = LogGuard.Expect("TestQuiet listener threw");
         var channel = CoEventManager.GetChannel<TestQuiet>();
         var calls = new List<string>();
         channel.AddListener(() => calls.Add("first"));

@@ -101,6 +101,7 @@ public class NutGameToolsTests
         // Records like these come from a damaged save; the board must come through untouched.
         using var events = new GameEventLog();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[GamePlay] OnUndoBtnClick " + logged);
         var game = Boards.Game("/4", "0/4");
         game.OpStack.Push(new SortOperate((SortOperateType)type, from, to, count, color));
 
