@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
 
 namespace Tolvane.Engine.Graphics;
@@ -71,8 +70,6 @@ public sealed class Canvas : Component
 
     /// <summary>Distance in front of the camera at which a camera canvas without a scaler stands.</summary>
     public float PlaneDistance { get; set; } = 100f;
-
-    protected override void Awake() => UiRuntime.Of(Context);
 
     protected override void OnEnable() => FitScreen();
 
