@@ -101,6 +101,16 @@ public sealed class Node : INamedTree<Node>
         set => _persistent = value;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its subtree as the last child of <paramref name="parent"/>
+    /// (null: a new root of the original's scene): names, tags, active flags, local placement, and components
+    /// with their switches and the values of their template members (public fields and settable properties).
+    /// References to nodes, transforms and components inside the subtree point into the copy; other values
+    /// are shared with the original; lists are new. The copy wakes as an instantiated template does: every
+    /// value is in place before Awake and OnEnable run, and inactive children stay inactive.
+    /// </summary>
+    public static Node Instantiate(Node original, Node? parent) => Templates.NodeCopier.Copy(original, parent);
+
     public Node GetChild(int index) => _children[index];
 
     public override string ToString() => Path;
