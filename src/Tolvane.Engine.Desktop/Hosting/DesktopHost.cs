@@ -92,6 +92,7 @@ public sealed class DesktopHost : IDisposable
         _platform = new DesktopPlatform(_options.PackagedDataPath, _options.PersistentDataPath, screen, ApplySettings);
         Audio = new DesktopAudio();
         Loop = new FrameLoop(_platform, new SystemClock());
+        _platform.WatchNetwork(Context.Dispatcher.Post);
         _events = new WindowEvents(Loop);
         _game.Window.KeyDown += (_, e) => _events.KeyDown(e.Key);
         _game.Window.KeyUp += (_, e) => _events.KeyUp(e.Key);

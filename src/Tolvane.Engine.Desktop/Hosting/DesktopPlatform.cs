@@ -4,13 +4,14 @@ namespace Tolvane.Engine.Desktop.Hosting;
 
 /// <summary>
 /// The desktop as the engine sees it: the window's client area as the screen (refreshed by the host at
-/// the start of every frame), the network, the folders, the system's opener, and the engine's pacing and
+/// the start of every frame), the network (watched once <see cref="WatchNetwork"/> is called; until then it
+/// counts as there), the folders, the system's opener, and the engine's pacing and
 /// screen-sleep wishes, which it hands on to the host.
 /// </summary>
 internal sealed class DesktopPlatform : IPlatform, IDisposable
 {
-    private readonly ReachabilityWatch _reachability = new();
     private readonly Action<PlatformSettings> _apply;
+    private ReachabilityWatch? _reachability;
 
     public DesktopPlatform(string packagedDataPath, string persistentDataPath, ScreenInfo screen, Action<PlatformSettings> apply)
     {
@@ -22,7 +23,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
 
     public ScreenInfo Screen { get; set; }
 
-    public NetworkReachability Reachability => _reachability.Reachability;
+    public NetworkReachability Reachability => _reachability?.Reachability ?? NetworkReachability.ViaLocalAreaNetwork;
 
     public string PackagedDataPath { get; }
 
@@ -30,6 +31,9 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
 
     /// <summary>The engine's last wishes; the host applies them once its window exists.</summary>
     public PlatformSettings Settings { get; private set; } = new(-1, 0, ScreenSleep.SystemSetting);
+
+    /// <summary>Starts watching the network; what it learns reaches the engine through <paramref name="post"/> (its dispatcher).</summary>
+    public void WatchNetwork(Action<Action> post) => _reachability ??= new ReachabilityWatch(post);
 
     public void OpenUrl(string url) => SystemOpener.Open(url);
 
@@ -39,5 +43,5 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
         _apply(settings);
     }
 
-    public void Dispose() => _reachability.Dispose();
+    public void Dispose() => _reachability?.Dispose();
 }

@@ -5,34 +5,58 @@ namespace Tolvane.Engine.Desktop.Hosting;
 
 /// <summary>
 /// Whether the machine has a working network, kept up to date by the system's change notices so that
-/// asking costs nothing. A desktop's network counts as a local-area one.
+/// asking costs nothing. A desktop's network counts as a local-area one. Readings and notices arrive on
+/// other threads and reach the value through <c>post</c> (the engine's dispatcher), so it changes only
+/// on the main thread, between frames; <see cref="Reachability"/> is read there.
 /// </summary>
 internal sealed class ReachabilityWatch : IDisposable
 {
     private readonly object _gate = new();
-    private volatile bool _available;
-    private volatile bool _noticed;
+    private readonly Action<Action> _post;
+    private bool _available = true;
+    private bool _noticed;
     private bool _listening;
     private bool _disposed;
 
-    public ReachabilityWatch()
+    /// <param name="post">Hands work to the main thread.</param>
+    public ReachabilityWatch(Action<Action> post)
+        : this(post, ReadSystem, listen: true)
     {
+    }
+
+    /// <param name="read">The first reading, taken on a worker thread.</param>
+    /// <param name="listen">Whether to listen to the system's change notices.</param>
+    internal ReachabilityWatch(Action<Action> post, Func<bool> read, bool listen)
+    {
+        ArgumentNullException.ThrowIfNull(post);
+        _post = post;
+
         // Reading the interfaces and starting to listen for changes both take a while (the first loads the
         // system's network code): they are done aside, and the network counts as there until then.
-        _available = true;
-        Task.Run(() =>
+        FirstReading = EngineContext.RunDetached(() =>
         {
-            Listen();
-            bool available = Read();
-            if (!_noticed)
+            if (listen)
             {
-                _available = available;
+                Listen();
+            }
+
+            bool available = read();
+            lock (_gate)
+            {
+                // A notice that came in meanwhile is newer than this reading.
+                if (!_noticed)
+                {
+                    _post(() => _available = available);
+                }
             }
         });
     }
 
     public NetworkReachability Reachability =>
         _available ? NetworkReachability.ViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    /// <summary>The worker that takes the first reading.</summary>
+    internal Task FirstReading { get; }
 
     public void Dispose()
     {
@@ -52,6 +76,17 @@ internal sealed class ReachabilityWatch : IDisposable
             catch (Exception e) when (e is PlatformNotSupportedException or NetworkInformationException)
             {
             }
+        }
+    }
+
+    /// <summary>The system says the network came or went (on a thread of its own).</summary>
+    internal void Notice(bool available)
+    {
+        lock (_gate)
+        {
+            // Posted under the lock, so a notice and the first reading reach the main thread in the order decided here.
+            _noticed = true;
+            _post(() => _available = available);
         }
     }
 
@@ -76,13 +111,9 @@ internal sealed class ReachabilityWatch : IDisposable
         }
     }
 
-    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e)
-    {
-        _noticed = true;
-        _available = e.IsAvailable;
-    }
+    private void OnChanged(object? sender, NetworkAvailabilityEventArgs e) => Notice(e.IsAvailable);
 
-    private static bool Read()
+    private static bool ReadSystem()
     {
         try
         {

@@ -4,28 +4,20 @@ using Tolvane.Engine.Logging;
 namespace Tolvane.Engine.Animation;
 
 /// <summary>
-/// Samples every playing <see cref="AnimationPlayer"/> of a context once per frame, in the animation
-/// phase, at that frame's game time. A player started during the pass is first sampled by the next.
+/// Samples every playing <see cref="AnimationPlayer"/> of a context once per frame, in its step
+/// (<see cref="FrameStep.Clips"/>), at that frame's game time. A player started during the pass is first sampled by the next.
 /// </summary>
 internal sealed class AnimationSystem : IFrameSystem
 {
     private readonly EngineContext _context;
     private readonly List<AnimationPlayer> _players = new();
 
-    private AnimationSystem(EngineContext context)
+    internal AnimationSystem(EngineContext context)
     {
         _context = context;
     }
 
-    public static AnimationSystem For(EngineContext context) =>
-        context.TryGet(out AnimationSystem existing) ? existing : Create(context);
-
-    private static AnimationSystem Create(EngineContext context) => context.GetOrAdd(() =>
-    {
-        var system = new AnimationSystem(context);
-        context.Systems.Register(FramePhase.Animation, system);
-        return system;
-    });
+    public static AnimationSystem For(EngineContext context) => context.Clips;
 
     public void Add(AnimationPlayer player)
     {

@@ -74,8 +74,6 @@ public sealed class Canvas : Component
     /// <summary>Distance in front of the camera at which a camera canvas without a scaler stands.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
-    protected override void Awake() => UiRuntime.Of(Context);
-
     protected override void OnEnable() => FitScreen();
 
     protected override void LateUpdate() => FitScreen();

@@ -3,18 +3,21 @@ using Tolvane.Engine.Timing;
 namespace Tolvane.Engine.Hosting;
 
 /// <summary>
-/// The one frame of every host, desktop and headless alike. <see cref="RunFrame"/> fixes the order:
+/// The one frame of every host, desktop and headless alike. <see cref="RunFrame"/> fixes the order of the
+/// phases; within each, the engine's steps run in the order of <see cref="FrameOrder.Steps"/>, then the
+/// systems registered for the phase:
 /// <list type="number">
 /// <item>the clock advances, the screen facts and the back key are taken;</item>
 /// <item><see cref="FramePhase.Dispatch"/>: work posted to the dispatcher;</item>
 /// <item><see cref="FramePhase.Input"/>: input and hit-testing;</item>
-/// <item><see cref="FramePhase.Routines"/>: routines that are due, then timers;</item>
+/// <item><see cref="FramePhase.Routines"/>: routines that are due, then the game's timers;</item>
 /// <item><see cref="FramePhase.Update"/>: Start of newly enabled components, fixed steps, Update;</item>
 /// <item><see cref="FramePhase.Animation"/>: tweens, clips, particles;</item>
 /// <item><see cref="FramePhase.LateUpdate"/>: LateUpdate;</item>
 /// <item>deferred destruction;</item>
 /// <item><see cref="FramePhase.Layout"/>, then <see cref="FramePhase.Draw"/> (the draw list).</item>
 /// </list>
+/// The loop runs on the thread that made it, which is its context's main thread.
 /// Timing rules that follow: a delay of d started at game time t fires in the first later frame whose
 /// time is ≥ t + d; anything scheduled during a frame runs in a later frame at the earliest (a routine's
 /// first step, run when it is started, is a call, not a scheduling); things due in the same frame run in
@@ -42,32 +45,21 @@ public sealed class FrameLoop
         }
 
         var context = Context;
+        context.CheckThread();
         using var scope = context.Enter();
         context.Time.BeginFrame(realDeltaSeconds);
         context.App.BeginFrame();
 
-        context.Dispatcher.Drain();
-        context.Systems.Run(FramePhase.Dispatch);
-
-        context.Systems.Run(FramePhase.Input);
-
-        context.Routines.RunPass();
-        context.Systems.Run(FramePhase.Routines);
-
-        context.Scene.RunStarts();
-        context.Scene.RunFixedSteps(context.Time);
-        context.Scene.RunUpdates();
-        context.Systems.Run(FramePhase.Update);
-
-        context.Systems.Run(FramePhase.Animation);
-
-        context.Scene.RunLateUpdates();
-        context.Systems.Run(FramePhase.LateUpdate);
-
+        var systems = context.Systems;
+        systems.Run(FramePhase.Dispatch);
+        systems.Run(FramePhase.Input);
+        systems.Run(FramePhase.Routines);
+        systems.Run(FramePhase.Update);
+        systems.Run(FramePhase.Animation);
+        systems.Run(FramePhase.LateUpdate);
         context.Scene.ApplyDestroys();
-
-        context.Systems.Run(FramePhase.Layout);
-        context.Systems.Run(FramePhase.Draw);
+        systems.Run(FramePhase.Layout);
+        systems.Run(FramePhase.Draw);
     }
 
     /// <summary>
@@ -76,6 +68,7 @@ public sealed class FrameLoop
     /// </summary>
     public void SetPaused(bool paused)
     {
+        Context.CheckThread();
         using var scope = Context.Enter();
         if (Context.App.SetPaused(paused) && paused)
         {
@@ -86,6 +79,7 @@ public sealed class FrameLoop
     /// <summary>The app is ending: listeners hear it, then the stored preferences are saved. No frame runs after.</summary>
     public void Quit()
     {
+        Context.CheckThread();
         using var scope = Context.Enter();
         if (Context.App.BeginQuit())
         {

@@ -1,9 +1,10 @@
 namespace Tolvane.Engine.Hosting;
 
 /// <summary>
-/// The phases of a frame, in the order <see cref="FrameLoop.RunFrame"/> runs them. In each phase the
-/// engine's own step runs first, then the systems registered for it (<see cref="FrameSystems"/>).
-/// Deferred destruction happens between <see cref="LateUpdate"/> and <see cref="Layout"/>.
+/// The phases of a frame, in the order <see cref="FrameLoop.RunFrame"/> runs them. A phase runs the
+/// engine's steps that <see cref="FrameOrder.Steps"/> lists for it, in that order, and then the systems the
+/// game registered for it (<see cref="FrameSystems.Register"/>), in the order registered. Deferred
+/// destruction happens between <see cref="LateUpdate"/> and <see cref="Layout"/>.
 /// </summary>
 public enum FramePhase
 {
@@ -13,13 +14,13 @@ public enum FramePhase
     /// <summary>Pointer and key input, hit-testing.</summary>
     Input,
 
-    /// <summary>Frame-driven routines, then timers.</summary>
+    /// <summary>Frame-driven routines; then the game's timers, which register for this phase.</summary>
     Routines,
 
     /// <summary>Start of newly enabled components, fixed steps, then Update.</summary>
     Update,
 
-    /// <summary>Tweens, animation clips, particles.</summary>
+    /// <summary>Tweens, then animation clips, then particles.</summary>
     Animation,
 
     /// <summary>LateUpdate of components.</summary>

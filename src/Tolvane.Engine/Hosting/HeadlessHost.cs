@@ -6,7 +6,8 @@ namespace Tolvane.Engine.Hosting;
 /// <summary>
 /// A host without a window for tests and tools: the given screen, dpi, safe area and clock, frames
 /// stepped with a given delta through the same <see cref="FrameLoop"/> the desktop runs, nothing drawn.
-/// Making a host makes its context current for the calling flow.
+/// Making a host makes its context current for the calling flow; the thread that makes it is the one that
+/// steps it and uses its scene.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {

@@ -51,6 +51,7 @@ public abstract class Component
         get => _enabled;
         set
         {
+            _node?.Context.CheckThread();
             if (_enabled != value)
             {
                 _enabled = value;
@@ -113,6 +114,7 @@ public abstract class Component
     /// <summary>Removes this component at the end of the frame (see the lifecycle above).</summary>
     public void Destroy()
     {
+        _node?.Context.CheckThread();
         if (_node == null || IsDestroyRequested || State == ComponentState.Destroyed)
         {
             return;

@@ -8,7 +8,9 @@ namespace Tolvane.Engine.Scene;
 /// ordered children and components. A node is active in the hierarchy when it and all its ancestors
 /// are active; the lifecycle of its components is stated on <see cref="Component"/>. Structure changes
 /// (adding, moving, reordering children) take effect at once; <see cref="Destroy"/> is deferred to
-/// the end of the frame. A node belongs to one engine context for its whole life.
+/// the end of the frame. A node belongs to one engine context for its whole life, and is made and
+/// changed only on that context's main thread: making, moving, activating or destroying it and adding
+/// components throw <see cref="InvalidOperationException"/> on any other.
 /// </summary>
 public sealed class Node : INamedTree<Node>
 {
@@ -29,6 +31,7 @@ public sealed class Node : INamedTree<Node>
     internal Node(EngineContext context, string name, Node? parent, bool rect)
     {
         ArgumentNullException.ThrowIfNull(name);
+        context.CheckThread();
         Context = context;
         Name = name;
         Transform = rect ? new RectTransform(this) : new Transform(this);
@@ -98,6 +101,16 @@ public sealed class Node : INamedTree<Node>
         set => _persistent = value;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its subtree as the last child of <paramref name="parent"/>
+    /// (null: a new root of the original's scene): names, tags, active flags, local placement, and components
+    /// with their switches and the values of their template members (public fields and settable properties).
+    /// References to nodes, transforms and components inside the subtree point into the copy; other values
+    /// are shared with the original; lists are new. The copy wakes as an instantiated template does: every
+    /// value is in place before Awake and OnEnable run, and inactive children stay inactive.
+    /// </summary>
+    public static Node Instantiate(Node original, Node? parent) => Templates.NodeCopier.Copy(original, parent);
+
     public Node GetChild(int index) => _children[index];
 
     public override string ToString() => Path;
@@ -108,6 +121,7 @@ public sealed class Node : INamedTree<Node>
     /// </summary>
     public void SetActive(bool active)
     {
+        Context.CheckThread();
         if (_activeSelf == active)
         {
             return;
@@ -124,6 +138,7 @@ public sealed class Node : INamedTree<Node>
     /// </summary>
     public void SetParent(Node? parent, bool keepWorldTransform = true)
     {
+        Context.CheckThread();
         CheckAlive();
         if (parent == _parent)
         {
@@ -173,6 +188,7 @@ public sealed class Node : INamedTree<Node>
     /// <summary>Moves the node to <paramref name="index"/> among its siblings, clamped to the valid range.</summary>
     public void SetSiblingIndex(int index)
     {
+        Context.CheckThread();
         var siblings = Siblings;
         int current = siblings.IndexOf(this);
         int target = Math.Clamp(index, 0, siblings.Count - 1);
@@ -206,6 +222,7 @@ public sealed class Node : INamedTree<Node>
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
+        Context.CheckThread();
         CheckAlive();
         component.Attach(this);
         _components.Add(component);
@@ -311,6 +328,7 @@ public sealed class Node : INamedTree<Node>
     /// <summary>Destroys this node, its children and their components at the end of the frame.</summary>
     public void Destroy()
     {
+        Context.CheckThread();
         if (State != NodeState.Alive)
         {
             return;

@@ -196,6 +196,20 @@ public sealed class RectTransform : Transform
         return new Vector2(screen.X, screen.Y);
     }
 
+    internal override void CopyLocal(Transform source)
+    {
+        base.CopyLocal(source);
+        if (source is RectTransform rect)
+        {
+            _anchorMin = rect._anchorMin;
+            _anchorMax = rect._anchorMax;
+            _pivot = rect._pivot;
+            _anchoredPosition = rect._anchoredPosition;
+            _sizeDelta = rect._sizeDelta;
+            _localZ = rect._localZ;
+        }
+    }
+
     protected override Vector3 GetLocalPosition()
     {
         Validate();

@@ -96,12 +96,14 @@ public sealed class SceneGraph
             throw new InvalidOperationException("only a root node can be kept across scenes: '" + root.Path + "'");
         }
 
+        _context.CheckThread();
         root.PersistentFlag = true;
     }
 
     /// <summary>Ends the current scene: every root not kept across scenes is destroyed at the end of the frame.</summary>
     public void UnloadScene()
     {
+        _context.CheckThread();
         foreach (var root in _roots.ToArray())
         {
             if (!root.IsPersistent)

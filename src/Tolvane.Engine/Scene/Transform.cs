@@ -181,6 +181,15 @@ public class Transform
 
     internal void MarkDirty() => _dirty = true;
 
+    /// <summary>Takes the local placement of <paramref name="source"/>, a transform of the same kind (a copy's from its original's).</summary>
+    internal virtual void CopyLocal(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkDirty();
+    }
+
     /// <summary>After a re-parent: keep the world placement, or keep the local values as they are.</summary>
     internal void OnParentChanged(bool keepWorld, Matrix4x4 oldWorld)
     {

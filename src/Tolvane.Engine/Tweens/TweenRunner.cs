@@ -5,7 +5,7 @@ using Tolvane.Engine.Scene;
 namespace Tolvane.Engine.Tweens;
 
 /// <summary>
-/// Runs the tweens of one engine context in the animation phase of each frame. A tween keeps its
+/// Runs the tweens of one engine context in its step of each frame (<see cref="FrameStep.Tweens"/>). A tween keeps its
 /// creation time, delay and duration and is evaluated at the frame's time (game time, or real time
 /// for an unscaled tween): it begins, reading its start value, in the first frame whose time is
 /// ≥ creation + delay, writes the value at progress (now − begin) ÷ duration through its easing, and in
@@ -20,7 +20,7 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<TweenState> _active = new();
     private readonly Stack<TweenState> _pool = new();
 
-    private TweenRunner(EngineContext context)
+    internal TweenRunner(EngineContext context)
     {
         _context = context;
     }
@@ -43,14 +43,11 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
-    /// <summary>The runner of <paramref name="context"/>, made and added to its frame on first use.</summary>
+    /// <summary>The runner of <paramref name="context"/>, made with it.</summary>
     public static TweenRunner For(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-
-        // Looked up for every tween made: the factory (a closure) lives in its own method so the
-        // common path allocates nothing.
-        return context.TryGet(out TweenRunner existing) ? existing : Create(context);
+        return context.Tweens;
     }
 
     /// <summary>
@@ -102,13 +99,6 @@ public sealed class TweenRunner : IFrameSystem
             tween.Dead = true;
         }
     }
-
-    private static TweenRunner Create(EngineContext context) => context.GetOrAdd(() =>
-    {
-        var runner = new TweenRunner(context);
-        context.Systems.Register(FramePhase.Animation, runner);
-        return runner;
-    });
 
     void IFrameSystem.Run(FramePhase phase)
     {

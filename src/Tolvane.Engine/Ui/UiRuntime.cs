@@ -7,9 +7,9 @@ using Tolvane.Engine.Rendering;
 namespace Tolvane.Engine.Ui;
 
 /// <summary>
-/// The UI machinery of one engine context, made on first use (the first canvas to wake makes it): input
-/// and hit-testing in the input phase, particles in the animation phase, layout in the layout phase, and
-/// the draw list in the draw phase, handed to <see cref="Renderer"/>. A backend sets its renderer, input
+/// The UI machinery of one engine context, made with it: input and hit-testing, particles, layout, and
+/// the draw list, handed to <see cref="Renderer"/>; the context runs each in its step of the frame
+/// (<see cref="FrameOrder"/>). A backend sets its renderer, input
 /// source and text measurer here before its first frame; without them the context runs headless.
 /// </summary>
 public sealed class UiRuntime
@@ -17,17 +17,12 @@ public sealed class UiRuntime
     private readonly EngineContext _context;
     private readonly DrawListBuilder _builder = new();
 
-    private UiRuntime(EngineContext context)
+    internal UiRuntime(EngineContext context)
     {
         _context = context;
         Input = new InputSystem(context);
         Layout = new LayoutSystem(context);
         Particles = new ParticleSimulation();
-        var systems = context.Systems;
-        systems.Register(FramePhase.Input, new PhaseStep(() => Input.Update()));
-        systems.Register(FramePhase.Animation, new PhaseStep(() => Particles.Update(context.Time)));
-        systems.Register(FramePhase.Layout, new PhaseStep(() => Layout.Update()));
-        systems.Register(FramePhase.Draw, new PhaseStep(Draw));
     }
 
     public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
@@ -46,7 +41,7 @@ public sealed class UiRuntime
     public static UiRuntime Of(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        return context.TryGet<UiRuntime>(out var runtime) ? runtime : context.GetOrAdd(() => new UiRuntime(context));
+        return context.Ui;
     }
 
     /// <summary>Builds the draw list now, outside the frame (tools, and tests that look before stepping).</summary>
@@ -57,14 +52,10 @@ public sealed class UiRuntime
         return DrawList;
     }
 
-    private void Draw()
+    /// <summary>The draw step of a frame: builds the list and hands it to the renderer.</summary>
+    internal void DrawFrame()
     {
         _builder.Build(_context, DrawList);
         Renderer.Render(DrawList);
-    }
-
-    private sealed class PhaseStep(Action step) : IFrameSystem
-    {
-        public void Run(FramePhase phase) => step();
     }
 }

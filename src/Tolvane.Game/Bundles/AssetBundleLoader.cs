@@ -320,25 +320,24 @@ public sealed class AssetBundleLoader
     }
 
     /// <summary>
-    /// One asynchronous open: the file is read on a worker thread and the result comes back through the
-    /// dispatcher. A failed open ends the attempt with <see cref="abLoading"/> still set; a good one waits for
+    /// One asynchronous open: the file is read on a worker thread that carries no engine context, and the
+    /// result comes back through the dispatcher. A failed open ends the attempt with <see cref="abLoading"/> still set; a good one waits for
     /// every dependency to finish opening and then clears it.
     /// </summary>
     private IEnumerator OpenAttempt()
     {
         var opening = new Opening();
         var host = AssetBundleMono.Instance;
-        var dispatcher = host.Context.Dispatcher;
         string path = filePath;
         var environment = _environment;
         host.PendingOpens++;
-        _ = Task.Run(() => environment.Open(path, BundleHeader.Size)).ContinueWith(
-            task => dispatcher.Post(() =>
+        host.Context.RunDetached(
+            () => environment.Open(path, BundleHeader.Size),
+            task =>
             {
                 host.PendingOpens--;
                 opening.Finish(task.IsCompletedSuccessfully ? task.Result : null);
-            }),
-            TaskScheduler.Default);
+            });
         while (!opening.Done)
         {
             yield return null;

@@ -1,9 +1,11 @@
 using System.Collections;
+using Tolvane.Engine.Animation;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Storage;
 using Tolvane.Engine.Timing;
+using Tolvane.Engine.Tweens;
 
 namespace Tolvane.Engine.Tests.Hosting;
 
@@ -19,6 +21,11 @@ public class FrameLoopTests
         }
 
         public void Run(FramePhase phase) => _trace.Add(phase.ToString());
+    }
+
+    private sealed class Marker(List<string> trace, string mark) : IFrameSystem
+    {
+        public void Run(FramePhase phase) => trace.Add(mark);
     }
 
     private sealed class Recorder : Component
@@ -65,6 +72,35 @@ public class FrameLoopTests
         Assert.Equal(
             "posted Dispatch Input routine Routines start update Update Animation late LateUpdate destroyed Layout Draw",
             string.Join(" ", trace));
+    }
+
+    [Fact]
+    public void EngineStepsRunInTheStatedOrderWhicheverWasUsedFirst()
+    {
+        using var host = new HeadlessHost();
+        var trace = new List<string>();
+        var endOfPhase = new Marker(trace, "|");
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            host.Context.Systems.Register(phase, endOfPhase);
+        }
+
+        host.Context.Systems.StepStarting = step => trace.Add(step.ToString());
+
+        // The clips are used before the tweens, and both write the same scale: the clip, whose step comes
+        // later, must be the one that stands.
+        var node = host.Context.Scene.CreateRoot("n");
+        var player = node.AddComponent<AnimationPlayer>();
+        player.AddClip(new AnimationClip("hold", [ClipTrack.Float("", "", "localScale.x", new Curve(new CurveKey(0f, 3f), new CurveKey(1f, 3f)))]), "hold");
+        Assert.True(player.Play("hold"));
+        Tween.Scale(node.Transform, 5f, 10f);
+        host.Step();
+
+        Assert.Equal(
+            "Dispatcher | Input | Routines | Starts FixedSteps Update | Tweens Clips Particles | LateUpdate | Layout | DrawList |",
+            string.Join(" ", trace));
+        Assert.Equal(FrameOrder.Steps.Select(s => s.Step.ToString()), trace.Where(t => t != "|"));
+        Assert.Equal(3f, node.Transform.LocalScale.X);
     }
 
     [Fact]

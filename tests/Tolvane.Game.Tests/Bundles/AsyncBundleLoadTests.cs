@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Text;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Tests.Core;
@@ -11,6 +13,7 @@ public sealed class AsyncBundleLoadTests : GameContextTest, IDisposable
 {
     private readonly TestBundles _bundles = new();
     private readonly ManualResetEventSlim _artGate = new(true);
+    private readonly ConcurrentQueue<(int Thread, EngineContext? Context)> _opens = new();
     private readonly BundleEnvironment _environment;
 
     public AsyncBundleLoadTests()
@@ -23,6 +26,7 @@ public sealed class AsyncBundleLoadTests : GameContextTest, IDisposable
         {
             Open = (path, offset) =>
             {
+                _opens.Enqueue((Environment.CurrentManagedThreadId, EngineContext.Current));
                 if (path.EndsWith("art.ab", StringComparison.Ordinal))
                 {
                     _artGate.Wait(TimeSpan.FromSeconds(20));
@@ -53,6 +57,22 @@ public sealed class AsyncBundleLoadTests : GameContextTest, IDisposable
         Assert.Equal(["text of art.json", null], results);
         Assert.Null(art.bundle);
         Assert.Equal(0, art.assetLoadingCount);
+    }
+
+    [Fact]
+    public void AFileIsReadOnAWorkerThatSeesNoEngineContextAndAnswersOnTheMainThread()
+    {
+        var registry = new LocalBundleRegistry(_environment);
+        int mainThread = Environment.CurrentManagedThreadId;
+        int? answeredOn = null;
+
+        registry.LoadAssetAsync(new AssetKey("local/art", "art.json"), BundleAssetType.Text, false, _ => answeredOn = Environment.CurrentManagedThreadId);
+        Pump(() => answeredOn != null);
+
+        // The registry reads its manifest on the main thread; the bundle itself is read aside.
+        var aside = Assert.Single(_opens, open => open.Thread != mainThread);
+        Assert.Null(aside.Context);
+        Assert.Equal(mainThread, answeredOn);
     }
 
     [Fact]
