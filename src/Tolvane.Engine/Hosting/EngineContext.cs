@@ -1,3 +1,4 @@
+using Tolvane.Engine.Ui;
 using Tolvane.Engine.Animation;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
