@@ -23,8 +23,6 @@ namespace Tolvane.Engine.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private static readonly int[] AntiAliasingLevels = [0, 2, 4, 8];
-
     private readonly DesktopHostOptions _options;
     private readonly HostGame _game;
     private readonly GraphicsDeviceManager _graphics;
@@ -72,7 +70,7 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
 
-        _antiAliasing = _appliedAntiAliasing = NearestLevel(_options.AntiAliasing);
+        _antiAliasing = _appliedAntiAliasing = Application.NearestAntiAliasing(_options.AntiAliasing);
         _graphics = new GraphicsDeviceManager(_game)
         {
             PreferredBackBufferWidth = _options.Width,
@@ -89,7 +87,7 @@ public sealed class DesktopHost : IDisposable
         _game.Deactivated += (_, _) => OnFocus(false);
 
         var screen = ScreenInfo.Full(_options.Width, _options.Height, _dpi, new RefreshRate((uint)_refreshRate, 1));
-        _platform = new DesktopPlatform(_options.PackagedDataPath, _options.PersistentDataPath, screen, ApplySettings);
+        _platform = new DesktopPlatform(this, _options.PackagedDataPath, _options.PersistentDataPath, screen);
         Audio = new DesktopAudio();
         Loop = new FrameLoop(_platform, new SystemClock());
         _events = new WindowEvents(Loop);
@@ -131,12 +129,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Samples per pixel of anti-aliasing: 0 (none), 2, 4 or 8; other values take the nearest of these.
-    /// A change applies before the next frame.
+    /// A change applies before the next frame. The engine's <see cref="Application.AntiAliasing"/> reads
+    /// and sets this.
     /// </summary>
     public int AntiAliasing
     {
         get => _antiAliasing;
-        set => _antiAliasing = NearestLevel(value);
+        set => _antiAliasing = Application.NearestAntiAliasing(value);
     }
 
     /// <summary>The anti-aliasing the device actually draws with (the driver may give fewer samples than asked).</summary>
@@ -248,20 +247,6 @@ public sealed class DesktopHost : IDisposable
         _measurer?.Fonts.Dispose();
     }
 
-    private static int NearestLevel(int samples)
-    {
-        int best = 0;
-        foreach (int level in AntiAliasingLevels)
-        {
-            if (Math.Abs(level - samples) < Math.Abs(best - samples))
-            {
-                best = level;
-            }
-        }
-
-        return best;
-    }
-
     private void OnFocus(bool focused)
     {
         _focused = focused;
@@ -270,7 +255,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Takes the engine's pacing and screen-sleep wishes to the window (before its device exists, as preferences for it).</summary>
-    private void ApplySettings(PlatformSettings settings)
+    internal void ApplySettings(PlatformSettings settings)
     {
         var pacing = FramePacing.For(settings);
         if (_graphics.SynchronizeWithVerticalRetrace != pacing.VerticalSync)

@@ -13,7 +13,7 @@ namespace Tolvane.Engine.Graphics;
 /// surface draw in ascending sorting order, equal orders in tree order; nodes within a slot draw in tree
 /// order, a node before its children. A canvas whose camera is inactive draws nothing. A root canvas
 /// without an enabled <see cref="CanvasScaler"/> covers the screen at one canvas unit per pixel, set when
-/// enabled and again in every late update.
+/// enabled, when the screen's size changes and again in every late update.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -74,7 +74,13 @@ public sealed class Canvas : Component
 
     protected override void Awake() => UiRuntime.Of(Context);
 
-    protected override void OnEnable() => FitScreen();
+    protected override void OnEnable()
+    {
+        Context.App.ScreenResized += FitScreen;
+        FitScreen();
+    }
+
+    protected override void OnDisable() => Context.App.ScreenResized -= FitScreen;
 
     protected override void LateUpdate() => FitScreen();
 
