@@ -69,6 +69,67 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void An_anti_aliasing_level_the_device_refuses_falls_back_instead_of_ending_the_program()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-msaa-").FullName;
+        try
+        {
+            var run = Run(needsDisplay: true, new Dictionary<string, string> { ["TOLVANE_ANTIALIASING"] = "8" }, "--data-dir", folder, "--frames", "3");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            // A device that takes 8 samples says nothing; one that does not says so once.
+            var fallbacks = run.Output.Split('\n').Where(l => l.Contains("anti-aliasing:", StringComparison.Ordinal)).ToList();
+            Assert.True(fallbacks.Count <= 1, run.Output);
+            Assert.All(fallbacks, l => Assert.Contains("refuses 8 samples per pixel", l));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_made_is_reported_as_such_and_the_window_still_runs()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-nodata-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "taken");
+            File.WriteAllText(file, "not a folder");
+            string data = Path.Combine(file, "data");
+            var run = Run(needsDisplay: true, "--data-dir", data, "--frames", "3");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            Assert.Contains($"the data folder '{data}' cannot be made: '{file}' is a file, not a folder", run.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_window_larger_than_the_display_opens_shrunk_to_fit_with_its_shape_kept()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-tall-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "tall.png");
+            var tall = new Dictionary<string, string> { ["TOLVANE_WINDOWWIDTH"] = "540", ["TOLVANE_WINDOWHEIGHT"] = "16000" };
+            var run = Run(needsDisplay: true, tall, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--frames", "2");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            Assert.InRange(image.Height, 200, 15999);
+            Assert.InRange(image.Width * 16000L - image.Height * 540L, -16000L, 16000L);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void A_bad_switch_ends_the_program_before_any_window_opens()
     {
@@ -77,7 +138,9 @@ public class WindowSmokeTests
         Assert.Contains("--frames needs a positive whole number", run.Output);
     }
 
-    private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args)
+    private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args) => Run(needsDisplay, new Dictionary<string, string>(), args);
+
+    private static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Tolvane.dll");
         string dotnet = DotnetHost();
@@ -108,6 +171,11 @@ public class WindowSmokeTests
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
         }
 
         using var process = Process.Start(start)!;
