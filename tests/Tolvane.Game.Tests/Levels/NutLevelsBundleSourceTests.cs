@@ -53,7 +53,7 @@ public class NutLevelsBundleSourceTests
         var source = files.Source();
         using var log = Log.Capture();
         using var installed = BuiltLevelTables.Install(source);
-        var game = new NutGame();
+        var game = new NutGame(Boards.Clock);
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, 5);
         Assert.False(source.TryGetMainLevel(60, out _));
 

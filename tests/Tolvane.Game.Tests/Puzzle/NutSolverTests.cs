@@ -11,7 +11,7 @@ public class NutSolverTests
     [InlineData(2, 5)]
     public void TheHandWrittenLevelsAreSolvedInTheFewestMoves(int level, int shortest)
     {
-        var game = new NutGame();
+        var game = new NutGame(Boards.Clock);
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, level);
         var result = NutSolver.Solve(game);
 
