@@ -35,8 +35,11 @@ public static class ContentPipeline
     public const string SettingsFile = "build-settings.json";
     public const string ResourceSourceFolder = "resources";
 
-    /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
-    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
+    /// <summary>
+    /// Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled
+    /// here, the level settings and the text table read by the builders of the bundles they make.
+    /// </summary>
+    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder, Texts.LanguageFiles.SourceFolder };
 
     public static BuildReport Build(BuildRequest request)
     {
@@ -68,6 +71,12 @@ public static class ContentPipeline
             }
         }
 
+        if (sources.Any(s => s.Id == Texts.LanguageFiles.BundleId))
+        {
+            throw new ContentBuildException(Path.Combine(contentDir, Texts.LanguageFiles.BundleId), "this bundle is made from the text table; remove the folder");
+        }
+
+        var texts = Texts.LanguageFiles.Find(contentDir);
         var levels = Levels.LevelBundles.Find(contentDir, settings);
         IReadOnlyList<string> levelIds = levels != null ? Levels.LevelBundles.Ids : [];
 
@@ -109,6 +118,11 @@ public static class ContentPipeline
             Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
         }
 
+        if (texts != null)
+        {
+            Output(ABRouting.RelativePath(Texts.LanguageFiles.BundleId), texts.InputHash, texts.Bundle);
+        }
+
         var remote = RemoteBundles(outDir, settingsFile, sources, settings);
         var published = Remote.RemoteSet.PackagedFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, remote, out string list, out string bothList)
             .Concat(Remote.RemoteSet.ServerFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, settings.TestServer, remote)
@@ -125,6 +139,11 @@ public static class ContentPipeline
         foreach (string id in levelIds)
         {
             dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
+        }
+
+        if (texts != null)
+        {
+            dependencies[ABRouting.RelativePath(Texts.LanguageFiles.BundleId)] = Array.Empty<string>();
         }
 
         byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
