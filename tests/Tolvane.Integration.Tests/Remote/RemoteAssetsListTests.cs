@@ -98,6 +98,43 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
     }
 
     [Fact]
+    public void APostWhoseAnswerNeverComesCountsAsFailedAndTheScheduleGoesOn()
+    {
+        _server.Publish(2, First, Second);
+        using var world = new RemoteWorld(_server, [First, Second]);
+        var manager = RemoteAssetsListManager.Instance!;
+        var send = manager.Protocol.Post;
+        var unanswered = new List<HttpAction>();
+        manager.Protocol.Post = (_, _, success, _) => unanswered.Add(success);
+        Begin(world, null);
+        using var log = Log.Capture();
+
+        world.RunUntil(() => manager.IsRequesting, 200, "the start of a list cycle");
+        double started = world.Host.Context.Time.UnscaledTime;
+        world.RunUntil(() => !manager.IsRequesting, 2000, "the end of a cycle whose posts are never answered", waitForNetwork: false);
+
+        double wait = 20 + RemoteAssetsListProtocol.AnswerGraceSeconds;
+        Assert.Equal(RemoteAssetsListManager.MaxRetries + 1, unanswered.Count);
+        Assert.Equal(unanswered.Count, log.Lines.Count(l => l.Message.Contains("RemoteAssetsListUpdater no answer within " + wait + " s", StringComparison.Ordinal)));
+        Assert.True(world.Host.Context.Time.UnscaledTime - started >= unanswered.Count * wait + RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds);
+        Assert.False(manager.LastOk);
+
+        // An answer that comes after its wait was given up changes nothing.
+        using (world.Host.Context.Enter())
+        {
+            unanswered[0](200, "{\"ver\":1,\"sver\":1,\"url\":\"\",\"crc\":\"\"}");
+        }
+
+        world.Host.Step(5, world.Delta);
+        Assert.False(manager.IsRequesting || manager.LastOk);
+
+        // The next cycle, a minute later, talks to the server again and fetches the list.
+        manager.Protocol.Post = send;
+        world.RunUntil(() => manager.IsRequesting, 1000, "the next cycle");
+        world.RunUntil(() => manager.NewListReady, 1000, "the list of the next cycle");
+    }
+
+    [Fact]
     public void AListWithFewerBundlesIsRefusedOnTheHomePage()
     {
         _server.Publish(2, First);
