@@ -224,6 +224,11 @@ public sealed class RemoteConfigManager : Component
         }
 
         yield return new WaitUntil(() => pending <= 0);
+
+        // A bundle dropped for this list version (its file kept failing its check) is not asked for again;
+        // the others that failed are, and once none is left the bundles that arrived are reloaded.
+        var dropped = _failedBundles.Where(id => ABDownloadManager.Channel?.Manager.IsDropped(id) == true).ToList();
+        _failedBundles.RemoveAll(dropped.Contains);
         if (_failedBundles.Count > 0)
         {
             _bundlesToUpdate.Clear();
@@ -232,6 +237,7 @@ public sealed class RemoteConfigManager : Component
             yield break;
         }
 
+        _bundlesToUpdate.RemoveAll(dropped.Contains);
         Reload();
     }
 
@@ -244,6 +250,12 @@ public sealed class RemoteConfigManager : Component
         _loadedCount = 0;
         var keys = _bundlesToUpdate.SelectMany(id => _keysByBundle[id]).ToList();
         var updated = new List<AssetKey>();
+        if (keys.Count == 0)
+        {
+            FinishUpdate(updated);
+            return;
+        }
+
         int answered = 0;
         foreach (var key in keys)
         {

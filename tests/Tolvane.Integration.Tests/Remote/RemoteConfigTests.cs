@@ -44,9 +44,10 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
     }
 
     [Theory]
-    [InlineData(2, true)] // newer than the shipped copy: downloaded and its text reloaded
-    [InlineData(1, false)] // other bytes on the server at the same sub-version: the shipped copy stands
-    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched)
+    [InlineData(2, true, false)] // newer than the shipped copy: downloaded and its text reloaded
+    [InlineData(1, false, false)] // other bytes on the server at the same sub-version: the shipped copy stands
+    [InlineData(2, false, true)] // newer, but its file keeps failing its check: dropped, and the update ends without it
+    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched, bool spoiled)
     {
         var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
         var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
@@ -63,6 +64,11 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         Assert.Equal("{\"v\":1}", Text(world, key));
 
         _server.Publish(2, listed);
+        if (spoiled)
+        {
+            _server.Spoil(listed, shipped.Bytes);
+        }
+
         using (world.Host.Context.Enter())
         {
             GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
@@ -78,6 +84,13 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         {
             world.RunUntil(() => updated.Count > 0, 300, "the configuration update");
             Assert.Same(key, Assert.Single(updated));
+        }
+        else if (spoiled)
+        {
+            var manager = RemoteConfigManager.Instance!;
+            world.RunUntil(() => manager.IsUpdating, 300, "the start of the configuration update");
+            world.RunUntil(() => !manager.IsUpdating, 1000, "the end of the configuration update");
+            Assert.Empty(updated);
         }
         else
         {
