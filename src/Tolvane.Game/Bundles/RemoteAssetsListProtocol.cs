@@ -182,6 +182,11 @@ internal sealed class RemoteAssetsListProtocol
         RemoteAssetsListResponseData? response;
         try
         {
+            if (text.Length > RemoteAssetsListFile.MaxProtocolLength)
+            {
+                throw new JsonException("an answer of " + text.Length + " characters");
+            }
+
             response = EngineJson.FromJson(text, typeof(RemoteAssetsListResponseData)) as RemoteAssetsListResponseData;
         }
         catch (JsonException e)

@@ -5,6 +5,9 @@ namespace Tolvane.Game.Tests.Bundles;
 
 public class BundleIdRuleTests
 {
+    /// <summary>With "themes/" in front, an id of exactly the longest length.</summary>
+    private const string Long193 = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa";
+
     [Theory]
     [InlineData("listpathbg/bg12", true)]
     [InlineData("remoteassetslist_android", true)]
@@ -23,6 +26,8 @@ public class BundleIdRuleTests
     [InlineData(".hidden/x", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
+    [InlineData("themes/" + Long193, true)]
+    [InlineData("themes/" + Long193 + "x", false)]
     public void OnlyPlainRelativeLowerCaseIdsMayReachAPath(string? id, bool valid) =>
         Assert.Equal(valid, BundleIdRule.IsValidId(id));
 

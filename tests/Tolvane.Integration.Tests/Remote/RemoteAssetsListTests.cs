@@ -202,7 +202,8 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
     [InlineData("a newer list was stored", 1, 2, true, 2, null)]
     [InlineData("its file is gone", 1, 2, false, 1, "Error in RemoteManifest not exist url:")]
     [InlineData("it names a later major version", 2, 2, true, 1, "fetal error in RemoteManifest pkg_ver:1  pst_ver:2")]
-    [InlineData("it cannot be read", 0, 0, true, 1, null)]
+    [InlineData("it cannot be read", 0, 0, true, 1, "stored Remote_Manifest_Update_Protocol unreadable, removed")]
+    [InlineData("it is far too long", -1, 2, true, 1, "stored Remote_Manifest_Update_Protocol unreadable, removed")]
     public void TheStoredProtocolDecidesWhichListIsReadAtStart(string why, int storedVer, int storedSVer, bool fileThere, int expectedSVer, string? logged)
     {
         using var world = new RemoteWorld(_server, [First, Second]);
@@ -216,9 +217,12 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
 
         using (world.Host.Context.Enter())
         {
-            StoredPrefsUtil.SetString(RemoteAssetsListManager.ProtocolKey, storedVer == 0
-                ? "{not json"
-                : "{\"ver\":" + storedVer + ",\"sver\":" + storedSVer + ",\"url\":\"\",\"crc\":\"\"}");
+            StoredPrefsUtil.SetString(RemoteAssetsListManager.ProtocolKey, storedVer switch
+            {
+                0 => "{not json",
+                < 0 => "{\"ver\":1,\"sver\":" + storedSVer + ",\"url\":\"" + new string('u', RemoteAssetsListFile.MaxProtocolLength) + "\",\"crc\":\"\"}",
+                _ => "{\"ver\":" + storedVer + ",\"sver\":" + storedSVer + ",\"url\":\"\",\"crc\":\"\"}",
+            });
         }
 
         using var log = Log.Capture();
