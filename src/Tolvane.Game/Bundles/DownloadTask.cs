@@ -286,7 +286,8 @@ public abstract class DownloadTask : IDownloadTask
                 Directory.CreateDirectory(folder);
             }
 
-            return FilePath + ".download";
+            // A name of its own for every start, so that a transfer still winding down never shares a file with the next.
+            return FilePath + ".download-" + Guid.NewGuid().ToString("N");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

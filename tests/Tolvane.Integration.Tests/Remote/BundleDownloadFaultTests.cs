@@ -83,7 +83,7 @@ public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixtur
         }
 
         Assert.Equal(old, File.ReadAllBytes(file));
-        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(file)!, "*.download"));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(file)!, "*.download*"));
         using (world.Host.Context.Enter())
         {
             Assert.True(ABDownloadManager.Cache!.TryGetVersion(Id, out var kept));
