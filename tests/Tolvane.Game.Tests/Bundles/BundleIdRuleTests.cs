@@ -49,5 +49,17 @@ public class BundleIdRuleTests
         Assert.Equal("900150983CD24FB0D6963F7D28E17F72", CheckCodeUtil.GetCheckCode(data));
         Assert.True(CheckCodeUtil.Matches(data, "900150983CD24FB0D6963F7D28E17F72"));
         Assert.False(CheckCodeUtil.Matches(data, "900150983cd24fb0d6963f7d28e17f72"));
+
+        string file = Path.Combine(Path.GetTempPath(), "tolvane-checkcode-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(file, data);
+        try
+        {
+            Assert.True(CheckCodeUtil.FileMatches(file, "900150983CD24FB0D6963F7D28E17F72"));
+            Assert.False(CheckCodeUtil.FileMatches(file, "900150983cd24fb0d6963f7d28e17f72"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
