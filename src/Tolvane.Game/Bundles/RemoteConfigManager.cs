@@ -13,9 +13,9 @@ namespace Tolvane.Game.Bundles;
 /// Configuration texts delivered in remote bundles, one per key of <see cref="RemoteConfigKeys"/>, kept as
 /// plain strings. At start-up each text comes from the downloaded copy, the shipped copy or the built-in
 /// resource, in that order; after every good remote asset list cycle the configuration bundles that became
-/// newer are downloaded (low priority, again until all arrived), their texts reloaded and
-/// <see cref="OnUpdateComplete"/> raised with the keys that changed. With no keys, <see cref="Init"/> marks
-/// the module ready at once. Lives on the persistent node "RemoteConfigManager".
+/// newer are downloaded (low priority, again until all arrived or were dropped for the list version), their
+/// texts reloaded and <see cref="OnUpdateComplete"/> raised with the keys that changed. With no keys,
+/// <see cref="Init"/> marks the module ready at once. Lives on the persistent node "RemoteConfigManager".
 /// </summary>
 public sealed class RemoteConfigManager : Component
 {
