@@ -26,7 +26,7 @@ public sealed record BuildReport(IReadOnlyList<string> Built, IReadOnlyList<stri
 /// <c>assetbundle/&lt;id&gt;.ab</c> for packaged bundles, <c>assetbundleremote/&lt;id&gt;.ab</c> for the
 /// others (the remote asset lists shipped with the game), the dependency manifest
 /// <c>AssetBundleManifest</c>, and the built-in resources under <c>resources/</c>. A bundle whose
-/// sources, the palette and the builder are unchanged since the last build is not rebuilt. Any fault
+/// sources, the palette and the code that builds it are unchanged since the last build is not rebuilt. Any fault
 /// raises <see cref="ContentBuildException"/> naming the file.
 /// </summary>
 public static class ContentPipeline
@@ -297,8 +297,13 @@ public static class ContentPipeline
         return dot < 0 ? relative : relative[..dot];
     }
 
-    /// <summary>Changes whenever the builder's code does, so that new rules rebuild everything.</summary>
-    private static string BuilderVersion() => typeof(ContentPipeline).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    /// <summary>
+    /// Changes whenever the code that makes bundle bytes does: the builder's own, and the engine's and the
+    /// game's that it writes bundles, checks templates and routes ids with. New rules rebuild everything.
+    /// </summary>
+    internal static string BuilderVersion() => string.Join(",",
+        new[] { typeof(ContentPipeline), typeof(BundleFile), typeof(TemplateComponents) }
+            .Select(type => type.Assembly.ManifestModule.ModuleVersionId.ToString("N")));
 
     private static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
 }
