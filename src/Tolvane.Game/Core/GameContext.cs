@@ -5,6 +5,7 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Platform;
 
@@ -37,6 +38,7 @@ public sealed class GameContext
         Privacy = new PrivacyPolicyManager.State();      // the player's privacy answers
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
+        SaveAdapt = new SaveAdaptConst(engine.App);      // unsafe bands of the screen, measured when first read
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -79,6 +81,8 @@ public sealed class GameContext
 
     internal Dictionary<Type, object> DataAssets { get; }
 
+    internal SaveAdaptConst SaveAdapt { get; }
+
     internal MgrTimer Timer { get; private set; } = null!;
 
     internal HttpUtil Http { get; private set; } = null!;
@@ -94,6 +98,8 @@ public sealed class GameContext
     internal RemoteAssetsListManager RemoteAssetsList { get; private set; } = null!;
 
     internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
+
+    internal SoundManager Sound { get; private set; } = null!;
 
     /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
     internal INutLevelSource? LevelSource { get; set; }
@@ -159,6 +165,9 @@ public sealed class GameContext
 
         // "RemoteConfigManager": the configuration texts of the remote bundles.
         RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
+
+        // "SoundManager": sound effects on a growing pool of audio sources.
+        Sound = OnPersistentRoot<SoundManager>(SoundManager.NodeName);
     }
 
     /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>
