@@ -92,7 +92,11 @@ public static class MgrAnalyse
     public static void Init() => GlobalEventManager.Instance.AddListener(GameEventType.OnExitGame, SendCacheEventToServer);
 
     /// <summary>The event record: "time" (local), "eventName" and, with at least one parameter, "parameters".</summary>
-    public static JsonObject BuildEventJson(string name, IReadOnlyList<MyAnaParam>? parameters)
+    public static JsonObject BuildEventJson(string name, MyAnaParam[]? parameters) => BuildRecord(name, parameters);
+
+    public static JsonObject BuildEventJson(string name, List<MyAnaParam>? parameters) => BuildRecord(name, parameters);
+
+    private static JsonObject BuildRecord(string name, IReadOnlyList<MyAnaParam>? parameters)
     {
         var record = new JsonObject
         {
@@ -106,12 +110,6 @@ public static class MgrAnalyse
 
         return record;
     }
-
-    public static JsonObject BuildEventJson(string name, MyAnaParam[]? parameters) =>
-        BuildEventJson(name, (IReadOnlyList<MyAnaParam>?)parameters);
-
-    public static JsonObject BuildEventJson(string name, List<MyAnaParam>? parameters) =>
-        BuildEventJson(name, (IReadOnlyList<MyAnaParam>?)parameters);
 
     /// <summary>
     /// A parameter value as the server reads it: no value as the text "null"; a list of texts as an array of
