@@ -43,7 +43,7 @@ public sealed class GameSettings
     public double RequestTimeoutSeconds { get; set; } = 20;
 
     /// <summary>Dev key the attribution SDK is started with.</summary>
-    public string AttributionDevKey { get; set; } = "Qm7rTw2xLp9cVb4nZs8dKe";
+    public string AttributionDevKey { get; set; } = string.Empty;
 
     /// <summary>The platform version the desktop's platform plugin reports (above 12: the system asks before notifying).</summary>
     public int SdkLevel { get; set; } = 33;

@@ -11,6 +11,7 @@ public sealed class StartupTests : ServiceTest
     private readonly List<(bool OptOut, bool Consent)> _adsStarts = new();
 
     public StartupTests()
+        : base(new GameSettings { AttributionDevKey = "Dk4TestKeyOf22Letters0" })
     {
         MgrSDK.AdsStart = (optOut, consent) => _adsStarts.Add((optOut, consent));
     }
@@ -31,7 +32,7 @@ public sealed class StartupTests : ServiceTest
         Consent.Answer();
 
         Assert.True(Attribution.Started);
-        Assert.Equal("Qm7rTw2xLp9cVb4nZs8dKe", Attribution.DevKey);
+        Assert.Equal("Dk4TestKeyOf22Letters0", Attribution.DevKey);
         Assert.Same(MgrSDK.Attribution, Attribution.Receiver);
         Assert.NotNull(Host.Context.Scene.Find(MgrAF.NodeName));
         Assert.Equal([(false, true)], _adsStarts);
