@@ -4,8 +4,12 @@ using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Services;
+using Tolvane.Game.Services.Analytics;
+using Tolvane.Game.Services.Startup;
 using Tolvane.Platform;
 
 namespace Tolvane.Game.Core;
@@ -37,6 +41,14 @@ public sealed class GameContext
         Privacy = new PrivacyPolicyManager.State();      // the player's privacy answers
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
+
+        // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
+        Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
+        SdkStartup = new MgrSDK.State();                 // started once, the attribution receiver, the adverts' start
+        Analytics = new MgrAnalyse.State();              // records waiting for the next batch
+        FirebaseSink = new FirebaseLogger.State();       // analytics SDK sink, off until its SDK is ready
+        FacebookSink = new FacebookLogger.State();       // social SDK sink, off until its SDK is ready
+        CoolStartSaver = new AnalyseCoolStartSaver.State(); // events sent once today
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -57,6 +69,9 @@ public sealed class GameContext
 
     /// <summary>The advertising-identifier plugin of the platform; none where there is no such service.</summary>
     public IAdvertisingIdPlugin? AdvertisingIdPlugin { get; set; }
+
+    /// <summary>The outside SDKs of the platform; the host sets them before start-up, each may be missing.</summary>
+    public ServiceSdks Sdks { get; }
 
     internal DeviceFacts DeviceFacts => DeviceFactsSource();
 
@@ -79,6 +94,16 @@ public sealed class GameContext
 
     internal Dictionary<Type, object> DataAssets { get; }
 
+    internal MgrSDK.State SdkStartup { get; }
+
+    internal MgrAnalyse.State Analytics { get; }
+
+    internal FirebaseLogger.State FirebaseSink { get; }
+
+    internal FacebookLogger.State FacebookSink { get; }
+
+    internal AnalyseCoolStartSaver.State CoolStartSaver { get; }
+
     internal MgrTimer Timer { get; private set; } = null!;
 
     internal HttpUtil Http { get; private set; } = null!;
@@ -94,6 +119,8 @@ public sealed class GameContext
     internal RemoteAssetsListManager RemoteAssetsList { get; private set; } = null!;
 
     internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
+
+    internal MgrUMP Ump { get; private set; } = null!;
 
     /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
     internal INutLevelSource? LevelSource { get; set; }
@@ -159,6 +186,9 @@ public sealed class GameContext
 
         // "RemoteConfigManager": the configuration texts of the remote bundles.
         RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
+
+        // "MgrUMP": the consent form's bridge, which the platform's answer comes back to.
+        Ump = OnPersistentRoot<MgrUMP>(MgrUMP.NodeName);
     }
 
     /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>

@@ -24,6 +24,8 @@ public sealed class GameSettings
         new("ParamKey", (s, v) => s.ParamKey = v),
         new("PackageId", (s, v) => s.PackageId = v),
         new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = RequestTimeout(v, s.RequestTimeoutSeconds)),
+        new("AttributionDevKey", (s, v) => s.AttributionDevKey = v),
+        new("SdkLevel", (s, v) => s.SdkLevel = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : s.SdkLevel),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -43,6 +45,12 @@ public sealed class GameSettings
 
     /// <summary>How long one web request may take, in seconds: above 0 and at most <see cref="MaxRequestTimeoutSeconds"/>.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
+
+    /// <summary>Dev key the attribution SDK is started with.</summary>
+    public string AttributionDevKey { get; set; } = string.Empty;
+
+    /// <summary>The platform version the desktop's platform plugin reports (above 12: the system asks before notifying).</summary>
+    public int SdkLevel { get; set; } = 33;
 
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
