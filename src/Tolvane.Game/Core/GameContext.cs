@@ -4,7 +4,12 @@ using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Foundation.ABTest;
+using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Foundation.Config;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Quality;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Platform;
 
@@ -37,6 +42,9 @@ public sealed class GameContext
         Privacy = new PrivacyPolicyManager.State();      // the player's privacy answers
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
+        Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
+        Quality = new GameQualitySettings.State();       // anti-aliasing level and the frame-rate adapter's passes
+        Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -57,6 +65,9 @@ public sealed class GameContext
 
     /// <summary>The advertising-identifier plugin of the platform; none where there is no such service.</summary>
     public IAdvertisingIdPlugin? AdvertisingIdPlugin { get; set; }
+
+    /// <summary>The game's own platform plugin (vibration); none where there is none, and its calls then do nothing.</summary>
+    public IAndroidPluginUtil? AndroidPlugin { get; set; }
 
     internal DeviceFacts DeviceFacts => DeviceFactsSource();
 
@@ -79,6 +90,12 @@ public sealed class GameContext
 
     internal Dictionary<Type, object> DataAssets { get; }
 
+    internal LogicCenter.State Modules { get; }
+
+    internal GameQualitySettings.State Quality { get; }
+
+    internal AudioMgr.State Audio { get; }
+
     internal MgrTimer Timer { get; private set; } = null!;
 
     internal HttpUtil Http { get; private set; } = null!;
@@ -95,6 +112,12 @@ public sealed class GameContext
 
     internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
 
+    internal BaseLogicMono LogicHost { get; private set; } = null!;
+
+    internal GlobalConfig GlobalConfig { get; private set; } = null!;
+
+    internal ABTestPoster ABPoster { get; private set; } = null!;
+
     /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
     internal INutLevelSource? LevelSource { get; set; }
 
@@ -108,6 +131,9 @@ public sealed class GameContext
 
     /// <summary>Listeners of <see cref="BtnClick.OnClickAct"/>.</summary>
     internal Action<Node>? ClickListeners { get; set; }
+
+    /// <summary>Listeners of <see cref="ViewShowNotice.BeforeShow"/>.</summary>
+    internal Action? BeforeShowListeners { get; set; }
 
     /// <summary>The full-screen image of <see cref="InputManger.Init"/>; none before it ran.</summary>
     internal Image? InputBlocker { get; set; }
@@ -159,6 +185,15 @@ public sealed class GameContext
 
         // "RemoteConfigManager": the configuration texts of the remote bundles.
         RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
+
+        // "BaseLogicMono": host of the logic modules' routines.
+        LogicHost = OnPersistentRoot<BaseLogicMono>(BaseLogicMono.NodeName);
+
+        // "GlobalConfig": the remote tunables; refreshes from the game server once start-up has set it up.
+        GlobalConfig = OnPersistentRoot<GlobalConfig>(GlobalConfig.NodeName);
+
+        // "ABPostManager": the schedule of the test-group request, idle until the A/B module starts it.
+        ABPoster = OnPersistentRoot<ABTestPoster>(ABTestPoster.NodeName);
     }
 
     /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>

@@ -20,6 +20,8 @@ public sealed class GameSettings
         new("ParamKey", (s, v) => s.ParamKey = v),
         new("PackageId", (s, v) => s.PackageId = v),
         new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = ParseSeconds(v, s.RequestTimeoutSeconds)),
+        new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
+        new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -40,6 +42,12 @@ public sealed class GameSettings
     /// <summary>How long one web request may take, in seconds.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
 
+    /// <summary>Whether the forge event's module starts with the other logic modules.</summary>
+    public bool ForgeEventEnabled { get; set; } = true;
+
+    /// <summary>Whether the colours-nut event's module starts with the other logic modules.</summary>
+    public bool ColorsNutEventEnabled { get; set; } = true;
+
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
     /// skipped), then the environment through <paramref name="environment"/> (the process environment when
@@ -49,6 +57,8 @@ public sealed class GameSettings
         LayeredSettings.Load(new GameSettings(), Table, files, EnvironmentPrefix, environment);
 
     public override string ToString() => nameof(GameSettings);
+
+    private static bool ParseSwitch(string text, bool fallback) => bool.TryParse(text, out bool value) ? value : fallback;
 
     private static double ParseSeconds(string text, double fallback) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0
