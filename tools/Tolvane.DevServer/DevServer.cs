@@ -57,6 +57,7 @@ public static class DevServer
     {
         TimeEndpoints.Map(app);
         ReportEndpoints.Map(app);
+        TunableEndpoints.Map(app);
         Content.ContentEndpoints.Map(app);
     }
 }

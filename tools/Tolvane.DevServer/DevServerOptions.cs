@@ -28,6 +28,13 @@ public sealed class DevServerOptions
     /// <summary>Folder of remote bundles and published asset lists served at "/content/" and "/zov/lead"; none serves nothing.</summary>
     public string? ContentFolder { get; set; }
 
+    /// <summary>The test group "/zov/ab" answers: "A" or "B" (anything else tests the client's refusal).</summary>
+    public string TestGroup { get; set; } = "A";
+
+    /// <summary>The tunables record "/zov/zone" answers, as JSON text.</summary>
+    public string ZoneConfig { get; set; } =
+        "{\"version\":1,\"sub_version\":1,\"Global_IAD_Internal\":15,\"HotStart_IAD_Inverval_Secs\":10,\"Af_Aj_LogLimit_Hour\":1440}";
+
     /// <summary>Largest request body read, in bytes; a larger one is refused with 413.</summary>
     public long MaxBodyBytes { get; set; } = 1 << 20;
 }
