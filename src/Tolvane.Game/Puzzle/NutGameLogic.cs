@@ -34,7 +34,7 @@ public sealed class NutGameLogic : BaseLogic
 
     protected override void Init()
     {
-        CurrentGame = new NutGame(() => GameSyncTime.Instance.Now);
+        CurrentGame = new NutGame();
         CurrentSaveKey = string.Empty;
         GlobalEventManager.Instance.AddListener(GameEventType.OnExitGame, SaveNow);
     }
