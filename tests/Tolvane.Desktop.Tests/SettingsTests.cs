@@ -52,6 +52,7 @@ public sealed class SettingsTests : IDisposable
         string good = File("good.json", """{ "WindowWidth": 800 }""");
         string broken = File("broken.json", """{ "WindowWidth": 1000, """);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("broken.json cannot be read");
 
         var settings = DesktopSettings.Load([good, broken], _ => null);
 

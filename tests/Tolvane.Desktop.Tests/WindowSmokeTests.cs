@@ -119,7 +119,11 @@ public class WindowSmokeTests
             Assert.Fail($"the program did not finish within {Limit}");
         }
 
-        return (process.ExitCode, output.Result + error.Result);
+        // The program's log must stay free of failures, as a test's own log must.
+        string all = output.Result + error.Result;
+        var failures = all.Split('\n').Where(l => l.StartsWith("error: ") || l.StartsWith("assert: ") || l.StartsWith("exception: ")).ToList();
+        Assert.True(failures.Count == 0, "the program logged failures:\n" + string.Join("\n", failures));
+        return (process.ExitCode, all);
     }
 
     /// <summary>The dotnet host that runs these tests: the root of the runtime folder holds it.</summary>

@@ -72,6 +72,7 @@ public static class Log
         }
 
         CurrentCapture.Value?.Add(line);
+        LogGuard.Observe(line);
         MessageReceived?.Invoke(line);
     }
 

@@ -302,6 +302,10 @@ public sealed class AssetBundleLoader
             {
                 File.Delete(filePath);
             }
+            catch (DirectoryNotFoundException)
+            {
+                // Its folder is gone, so the file is too: nothing to delete.
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 DebugTool.LogError(LogTag.Bundles, "TryDelete:" + e.Message);

@@ -288,6 +288,10 @@ public abstract class DownloadTask : IDownloadTask
         {
             File.Delete(path);
         }
+        catch (DirectoryNotFoundException)
+        {
+            // Its folder is gone, so the file is too: nothing to delete.
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugTool.LogError(LogTag.Bundles, "TryDelete:" + e.Message);

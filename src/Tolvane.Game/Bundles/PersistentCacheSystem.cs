@@ -151,7 +151,8 @@ public sealed class PersistentCacheSystem : Component
         var store = FindOrCreateStore(bundleId);
         if (store.Remove(bundleId))
         {
-            DebugTool.LogError(LogTag.Bundles, store.groupName + " remove bundleId:" + bundleId);
+            // Bookkeeping, not a failure: an error line here would reach the crash report.
+            DebugTool.LogWarning(LogTag.Bundles, store.groupName + " remove bundleId:" + bundleId);
         }
 
         _dirty.Add(store);

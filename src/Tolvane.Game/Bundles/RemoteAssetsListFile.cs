@@ -156,6 +156,10 @@ public static class RemoteAssetsListFile
         {
             File.Delete(ABManager.GetPersistentPath(RemoteAssetsListPaths.ListBundleId));
         }
+        catch (DirectoryNotFoundException)
+        {
+            // Never downloaded: nothing to delete.
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugTool.LogError(LogTag.Bundles, "TryDelete:" + e.Message);

@@ -72,6 +72,7 @@ public class FrameLoopTests
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("bad item");
         var dispatcher = host.Context.Dispatcher;
         var ran = new List<string>();
 
@@ -113,6 +114,7 @@ public class FrameLoopTests
             prefs.SetString("last", "quit");
         };
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("listener failed");
 
         host.Pause();
         host.Pause();

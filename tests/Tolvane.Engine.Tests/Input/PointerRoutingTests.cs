@@ -180,7 +180,8 @@ public class PointerRoutingTests
     public void AThrowingHandlerIsLoggedAndTheOthersOnTheNodeStillRun()
     {
         using var ui = new UiScene();
-        using var capture = Logging.Log.Capture();
+        using var capture = Tolvane.Engine.Logging.Log.Capture();
+        using var expected = Tolvane.Engine.Logging.LogGuard.Expect("click failed");
         var log = new List<string>();
         var target = UiScene.Image("T", ui.Root, 0, 0, 100, 100).Node;
         target.AddComponent<Thrower>();

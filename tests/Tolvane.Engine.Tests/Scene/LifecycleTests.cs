@@ -222,6 +222,7 @@ public class LifecycleTests
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("boom");
         var trace = new List<string>();
         var n = host.Context.Scene.CreateRoot("n");
         var a = n.AddComponent(new Probe(trace, "A") { OnUpdate = _ => throw new InvalidOperationException("boom") });

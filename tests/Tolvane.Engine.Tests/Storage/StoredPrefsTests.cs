@@ -78,6 +78,7 @@ public sealed class StoredPrefsTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, StoredPrefs.FileName), content);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("unreadable");
 
         var prefs = new StoredPrefs(_folder);
         Assert.False(prefs.HasKey("coins"));
@@ -106,6 +107,7 @@ public sealed class StoredPrefsTests : IDisposable
         prefs.SetInt("coins", 1);
         Directory.CreateDirectory(prefs.FilePath + ".tmp");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("not saved");
 
         Assert.False(prefs.Save());
         Assert.True(prefs.HasUnsavedChanges);

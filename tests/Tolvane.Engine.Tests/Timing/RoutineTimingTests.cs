@@ -225,6 +225,7 @@ public class RoutineTimingTests
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("routine not started");
         var node = host.Context.Scene.CreateRoot("runner");
         var runner = node.AddComponent<Host>();
         node.SetActive(false);
@@ -249,6 +250,7 @@ public class RoutineTimingTests
     {
         using var host = new HeadlessHost();
         using var log = Log.Capture();
+        using var expected = how == "throws" ? LogGuard.Expect("awaited failed") : null;
         var runner = host.Context.Scene.CreateRoot("runner").AddComponent<Host>();
         int resumedAt = Never;
 

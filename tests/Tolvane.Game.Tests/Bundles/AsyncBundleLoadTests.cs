@@ -40,6 +40,7 @@ public sealed class AsyncBundleLoadTests : GameContextTest, IDisposable
         var registry = new LocalBundleRegistry(_environment);
         var results = new List<string?>();
         var art = registry.GetOrCreateLoader("local/art", keepLoaded: false);
+        using var expected = LogGuard.Expect("Error in LoadAssetAsyncCor url:");
 
         registry.LoadAssetAsync(new AssetKey("local/art", "art.json"), BundleAssetType.Text, false, a => results.Add(Text(a)));
         registry.LoadAssetAsync(new AssetKey("local/art", "nothing.json"), BundleAssetType.Text, false, a =>
@@ -84,6 +85,7 @@ public sealed class AsyncBundleLoadTests : GameContextTest, IDisposable
         bool called = false;
         BundleAsset? result = null;
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("bg3.ab cannot be opened", "LoadBundleAsyncCor fail times:3 bundleId:");
 
         registry.LoadAssetAsync(new AssetKey("listpathbg/bg3", "bg3.png"), BundleAssetType.Sprite, false, a =>
         {

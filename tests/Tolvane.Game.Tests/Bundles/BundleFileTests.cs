@@ -62,6 +62,7 @@ public class BundleFileTests
     {
         byte[] file = damage(BundleWriter.WriteBundle("local/a", [], Assets));
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("bundle damaged.ab cannot be opened");
 
         var bundle = BundleFile.Open(file, BundleHeader.Size, "damaged.ab");
 
@@ -76,6 +77,7 @@ public class BundleFileTests
     public void AMissingFileOrAssetAnswersNoneWithALogLine()
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("cannot be opened: file not found");
         Assert.Null(BundleFile.Open(Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".ab"), BundleHeader.Size));
         Assert.True(log.Contains("cannot be opened: file not found"));
 
@@ -104,6 +106,7 @@ public class BundleFileTests
         }
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("bundle a.ab: asset \"long.txt\" is damaged");
         using var bundle = BundleFile.Open(file, BundleHeader.Size, "a.ab");
 
         Assert.NotNull(bundle);
@@ -123,6 +126,7 @@ public class BundleFileTests
         byte[] file = BundleWriter.WriteArchive(BundleDependencyManifest.FileName, [], [(BundleDependencyManifest.FileName, BundleAssetType.Data, manifest)]);
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("bundle AssetBundleManifest cannot be opened: not a bundle");
         Assert.Null(BundleFile.Open(file, BundleHeader.Size, "AssetBundleManifest"));
         using var bundle = BundleFile.Open(file, 0, "AssetBundleManifest")!;
         var read = BundleDependencyManifest.FromBundle(bundle)!;

@@ -52,6 +52,7 @@ public class BundleLoaderTests
 
         using (var log = Log.Capture())
         {
+            using var expected = LogGuard.Expect("ReleaseManually when referencesCount > 0 bundleId:local/art");
             registry.Release("local/art");
             Assert.True(log.Contains("ReleaseManually when referencesCount > 0 bundleId:local/art"));
             Assert.NotNull(art.bundle);
@@ -131,6 +132,7 @@ public class BundleLoaderTests
         art.LoadBundleSync();
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("ReleaseManually when assetLoadingCount > 0", "ReleaseManually when abLoading");
         art.assetLoadingCount = 1;
         art.ReleaseManually();
         Assert.True(log.Contains("ReleaseManually when assetLoadingCount > 0 bundleId:local/art"));
@@ -164,6 +166,7 @@ public class BundleLoaderTests
         using var bundles = Tree();
         var registry = new LocalBundleRegistry(bundles.Environment);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("missing.ab cannot be opened", "LoadBundleSync fail times:3 bundleId:");
 
         var asset = registry.LoadAsset("local/missing", "x.json", BundleAssetType.Text);
 
@@ -187,6 +190,7 @@ public class BundleLoaderTests
         var registry = new RemoteBundleRegistry(bundles.Environment, id => paths[id]);
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("cannot be opened: not a bundle", "LoadBundleSync fail times:3 bundleId:", "outside the persistent folder");
         Assert.Null(registry.LoadAsset("themes/bg1", "bg1.png", BundleAssetType.Sprite));
         Assert.Null(registry.LoadAsset("themes/bg2", "bg2.png", BundleAssetType.Sprite));
 
@@ -207,6 +211,7 @@ public class BundleLoaderTests
         registry.MarkReload("cfg");
         bundles.Write(file, "cfg", "new.json");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("assetbunlde reload after downloaded address:cfg");
         var asset = registry.LoadAsset("cfg", "new.json", BundleAssetType.Text);
 
         Assert.NotNull(asset);
@@ -218,6 +223,7 @@ public class BundleLoaderTests
     {
         using var bundles = Tree();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("which was never loaded before:");
         new LocalBundleRegistry(bundles.Environment).Release("local/app");
         new RemoteBundleRegistry(bundles.Environment).Release("themes/x");
 
@@ -231,6 +237,7 @@ public class BundleLoaderTests
         using var bundles = new TestBundles();
         bundles.AddPackaged("local/app", ["local/ui"], "app.json");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("AssetBundleManifest cannot be opened: file not found", "packaged dependency manifest missing or unreadable");
 
         var asset = new LocalBundleRegistry(bundles.Environment).LoadAsset("local/app", "app.json", BundleAssetType.Text);
 

@@ -55,6 +55,7 @@ public sealed class PackagedContentTests : IDisposable
     public void TheFacadeRoutesByIdAndAnswersNoneForWhatIsMissing()
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("nosuchbundle.ab cannot be opened", "LoadBundleSync fail times:3", "asked for as String, which is no asset type");
 
         Assert.Same(ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig), ABManager.LoadAsset<TextAsset>(ABConst.ColorConfig));
         Assert.Null(ABManager.LoadAsset<TextAsset>("local/nosuchbundle", "x.json"));
@@ -78,6 +79,8 @@ public sealed class PackagedContentTests : IDisposable
     public void EachHostHasItsOwnRegistriesAndSettings()
     {
         using var empty = new TempFolder();
+        using var expected = LogGuard.Expect("is missing; defaults used", "AssetBundleManifest cannot be opened", "packaged dependency manifest missing or unreadable",
+            "config.ab cannot be opened: file not found", "LoadBundleSync fail times:3");
         ABManager.Init(new BundleEnvironment(empty.Path, _persistent.Path));
         AssetBundleSettings.Load(new BuiltInResources(empty.Path));
         using (var log = Log.Capture())
@@ -118,6 +121,7 @@ public sealed class PackagedContentTests : IDisposable
 
         using var empty = new TempFolder();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("built-in resource AssetBundleSettings is missing", "built-in resource AssetBundleSettings_Android is missing");
         AssetBundleSettings.Load(new BuiltInResources(empty.Path));
         Assert.Equal(BundleMode.Bundle_RemoteServer, AssetBundleSettings.settingSO.bundleMode);
         Assert.Equal(1, AssetBundleSettings.Version);

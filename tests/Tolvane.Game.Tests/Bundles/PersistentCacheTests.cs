@@ -98,6 +98,7 @@ public class PersistentCacheTests : IDisposable
 
         Restart();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("DownloadCache File Not Found:listpathbg/bg2");
         cache = NewCache();
 
         Assert.True(cache.TryGetVersion("listpathbg/bg1", out var version));
@@ -119,6 +120,7 @@ public class PersistentCacheTests : IDisposable
         }
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("DownloadCache refused bundleId:", "fetal error! DownloadCache g2xxxxxx e:", "DownloadCacheSort Init:");
         var cache = NewCache();
 
         // A repeated id keeps its first line; an id that could leave the folder is refused.
@@ -143,6 +145,7 @@ public class PersistentCacheTests : IDisposable
     public void AnUnreadableGroupListStartsAnEmptyIndex(string stored)
     {
         StoredPrefsUtil.SetString(Prefix, stored);
+        using var expected = LogGuard.Expect("JSON");
 
         var cache = NewCache();
 

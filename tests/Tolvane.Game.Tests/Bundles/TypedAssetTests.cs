@@ -89,6 +89,7 @@ public sealed class TypedAssetTests : IDisposable
         using var bundles = Bundles(data == null ? [] : [(name, kind, Encoding.ASCII.GetBytes(data))]);
         var loader = new LocalBundleRegistry(bundles.Environment).GetOrCreateLoader("local/ui", true);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect(logged);
 
         Assert.Null(loader.LoadAsset(name, asked));
         Assert.True(log.Contains(logged), string.Join(" | ", log.Lines.Select(l => l.Message)));
@@ -106,6 +107,7 @@ public sealed class TypedAssetTests : IDisposable
 
         // A bundle dropped for a new download keeps what was loaded from it: views still show it.
         registry.MarkReload("themes/ui");
+        using var expected = LogGuard.Expect("assetbunlde reload after downloaded address:themes/ui");
         var reloaded = registry.LoadAsset<Sprite>("themes/ui", "Icon.png")!;
         Assert.NotSame(sprite, reloaded);
         Assert.All(_textures, t => Assert.Equal(0, t.Disposed));

@@ -116,6 +116,7 @@ public class ActionQueueTests : GameContextTest
         var queue = ActionQueueManager.GetQueue("GameWinActionQueue");
         var once = ActionQueue.CreateDoOnce(null, () => false, null);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("Try Add Repeat Action in Queue:", "Try Add Action When Queue:");
 
         queue.AddAction(once, 0);
         queue.AddAction(once, 3);
@@ -140,6 +141,7 @@ public class ActionQueueTests : GameContextTest
         other.AddDoOnce(() => _calls.Add("other"), null, null, 0);
         other.Start(null);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("bad start");
 
         ActionQueueManager.Tick();
 

@@ -84,6 +84,7 @@ public class DateTimeUtilTests : GameContextTest
     public void BadTimeAnswersAreLoggedAndRefused(string? answer, string line)
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect(line);
 
         Assert.False(ServerTimeAnswer.TryRead(answer, TestZones.Summer, out _));
         Assert.Equal(line, Assert.Single(log.Lines).Message);

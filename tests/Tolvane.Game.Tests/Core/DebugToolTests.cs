@@ -9,6 +9,7 @@ public class DebugToolTests
     public void LinesCarryTheTagPrefixAndFormatFailuresBecomeErrors()
     {
         using var capture = Log.Capture();
+        using var expected = LogGuard.Expect("[Input] x block < 0", "{1} params error:");
         DebugTool.LogErrorFormat(LogTag.Input, "{0} block < 0", "x");
         DebugTool.LogWarning(LogTag.Puzzle, null);
         DebugTool.LogWarningFormat(LogTag.UI, "{1}", "only one");

@@ -30,6 +30,7 @@ public sealed class GameSettingsTests : IDisposable
         string good = Write("good.json", "{\"ParamKey\":\"kept\"}");
         string broken = Write("broken.json", "{\"ParamKey\":\"secret-value\"");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("broken.json cannot be read");
 
         var settings = GameSettings.Load([good, broken], _ => null);
 

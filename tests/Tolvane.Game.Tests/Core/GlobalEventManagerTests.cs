@@ -63,6 +63,7 @@ public class GlobalEventManagerTests
         _events.AddListener(GameEventType.OnEnterHomePage_HotStart, () => _calls.Add("hot"));
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("broken listener");
         _events.Invoke(GameEventType.OnEnterHomePage);
 
         Assert.Equal(["home 1", "hot", "home 3"], _calls);
@@ -76,6 +77,7 @@ public class GlobalEventManagerTests
     {
         Action a = () => { };
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("Never Addlistener 0 Before:LocalCrossDay");
 
         _events.RemoveListener(GameEventType.LocalCrossDay, a);
         _events.AddListener(GameEventType.LocalCrossDay, a);

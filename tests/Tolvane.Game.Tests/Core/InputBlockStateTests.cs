@@ -18,6 +18,7 @@ public class InputBlockStateTests
         var seen = new List<bool>();
         _block.BlockedChanged += seen.Add;
         int frame = 0;
+        using var expected = steps.StartsWith('-') ? LogGuard.Expect("PopTest_Hide block < 0") : null;
         foreach (string step in steps.Split(','))
         {
             _block.SetInputBlock("PopTest", step == "+", "Hide", now: frame, frame: ++frame);
@@ -31,6 +32,7 @@ public class InputBlockStateTests
     public void ALowerBelowZeroLogsTheTagAndCaller()
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("block < 0");
 
         _block.SetInputBlock("ShowPop:PopWinNormal", false, "OnHidden", 1.5, 40);
 
@@ -70,6 +72,7 @@ public class InputBlockStateTests
         }
 
         using var log = Log.Capture();
+        using var expected = left < stuck ? LogGuard.Expect("block input for over 10 sec") : null;
         _block.OnOverlayTapped("Blocker", 5.0 + wait, 700);
 
         Assert.Equal(left, _block.BlockCount);
@@ -87,6 +90,7 @@ public class InputBlockStateTests
     public void TheRescueRunsOncePerRun()
     {
         _block.SetInputBlock("a", true, "x", 0, 1);
+        using var expected = LogGuard.Expect("block input for over 10 sec");
         _block.OnOverlayTapped("Blocker", 20, 2);
         _block.SetInputBlock("b", true, "x", 30, 3);
 

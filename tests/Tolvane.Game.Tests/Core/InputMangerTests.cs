@@ -43,6 +43,7 @@ public class InputMangerTests : GameContextTest
     [InlineData("-,+", false)]
     public void TheOverlaySwallowsTapsExactlyWhileABlockIsRaised(string steps, bool reachesButton)
     {
+        using var expected = steps.StartsWith('-') ? LogGuard.Expect("block < 0") : null;
         foreach (string step in steps.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             InputManger.SetInputBlock(this, step == "+", "ShowPop:PopTest");
@@ -68,6 +69,7 @@ public class InputMangerTests : GameContextTest
         Host.Step(330);
         using (var log = Log.Capture())
         {
+            using var expected = LogGuard.Expect("block input for over 10 sec");
             Host.Tap(ButtonPath);
 
             var line = Assert.Single(log.Lines);

@@ -54,6 +54,7 @@ public class LFUWeightCachePoolTests
         pool.AddToPermanent("page", "permanent");
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("AddToPermanent lfu weight repeat key:page");
         pool.AddToPermanent("page", "second");
         pool.AddToPermanentIfAbsent("page", "third");
 

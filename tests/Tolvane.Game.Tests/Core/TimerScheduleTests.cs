@@ -88,6 +88,7 @@ public class TimerScheduleTests
         _timers.DelayFrames(1, () => _calls.Add("f1"));
         _timers.DelayFrames(1, null);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("timer failed");
 
         _timers.Tick(0.5f);
         _timers.Tick(0.5f);

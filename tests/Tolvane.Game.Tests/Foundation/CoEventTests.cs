@@ -96,6 +96,7 @@ public class CoEventTests : GameContextTest
     public void AThrowingListenerIsLoggedAndTheOthersStillRun()
     {
         using var capture = Log.Capture();
+        using var expected = LogGuard.Expect("TestQuiet listener threw");
         var channel = CoEventManager.GetChannel<TestQuiet>();
         var calls = new List<string>();
         channel.AddListener(() => calls.Add("first"));

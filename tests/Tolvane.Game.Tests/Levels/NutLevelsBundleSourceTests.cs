@@ -53,6 +53,7 @@ public class NutLevelsBundleSourceTests : GameContextTest
 
         var source = files.Source();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect(logged, "refused: its block has 0 lines", "using the fallback level");
         using var installed = BuiltLevelTables.Install(source);
         var game = new NutGame();
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, 5);
@@ -101,6 +102,7 @@ public class NutLevelsBundleSourceTests : GameContextTest
         files.Add(NutLevelTables.BundleId(mode), "1.txt", Block(lines));
         var source = files.Source();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect(logged);
 
         bool found = mode == LevelCfgMode.MainLevel ? source.TryGetMainLevel(level, out _) : source.TryGetTemplateLevel(mode, level, out _);
 

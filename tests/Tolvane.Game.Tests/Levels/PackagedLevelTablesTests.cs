@@ -42,6 +42,7 @@ public class PackagedLevelTablesTests : GameContextTest
         string text = BuiltLevelTables.RawBlock(mode, block)[line];
         using var installed = BuiltLevelTables.Install();
         using var log = Log.Capture();
+        using var expectedLog = logged == null ? null : LogGuard.Expect(logged);
 
         var data = NutLevelsConfigManager.CreateLevel(new WaveInfo(mode, level), out var playType)!;
 

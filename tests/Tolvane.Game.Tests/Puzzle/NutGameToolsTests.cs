@@ -102,6 +102,7 @@ public class NutGameToolsTests : GameContextTest
         // Records like these come from a damaged save; the board must come through untouched.
         using var events = new GameEventLog();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[GamePlay] OnUndoBtnClick " + logged);
         var game = Boards.Game("/4", "0/4");
         game.OpStack.Push(new SortOperate((SortOperateType)type, from, to, count, color));
 

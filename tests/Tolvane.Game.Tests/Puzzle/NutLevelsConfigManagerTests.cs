@@ -29,6 +29,7 @@ public class NutLevelsConfigManagerTests : GameContextTest
     public void NumbersBelowOneAreLoggedAndReadLevelOne(LevelCfgMode mode, int level, string line)
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect(line);
         Assert.Equal(1, NutLevelsConfigManager.StoredLevel(mode, level));
         Assert.True(log.Contains(line));
     }
@@ -83,6 +84,7 @@ public class NutLevelsConfigManagerTests : GameContextTest
     public void WithoutTablesAMainLevelFallsBackToThePlayableTwoBoltBoard()
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("No level line for MainLevel level 3");
         var game = new NutGame();
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, 3);
         Assert.True(log.Contains("No level line for MainLevel level 3"));

@@ -44,6 +44,7 @@ public class NutPlayOpStackTests
         Assert.NotNull(missing.opSaveStrList);
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("NutPlayOpStack Restore: record 1 unreadable");
         var broken = new NutPlayOpStack
         {
             opSaveStrList = new List<string>

@@ -28,6 +28,7 @@ public sealed class ServerTimeSyncTests : IClassFixture<DevServerFixture>
         GameSyncTime.OnSyncSuccess += synced.Add;
         clock.Init();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("NetworkTime parseError:");
 
         foreach (var fault in new[] { Fault.Status(500), Fault.Slow(TimeSpan.FromSeconds(20)), Fault.Broken(BodyFault.Garbled) })
         {

@@ -81,6 +81,7 @@ public sealed class SignedRequestTests : IClassFixture<DevServerFixture>
         var watch = client.Host.Context.Scene.CreateRoot("Crash").AddComponent<CrashManager>();
         var raised = new List<string>();
         CrashManager.OnErrorReceived += (message, _, _) => raised.Add(message);
+        using var expected = LogGuard.Expect(run);
 
         Log.Write("before agreement " + run, LogType.Error, "trace-early-" + run);
         PrivacyPolicyManager.SetAgreePolicy();

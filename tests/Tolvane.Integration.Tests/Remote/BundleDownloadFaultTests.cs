@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Tolvane.ContentBuilder.Remote;
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
@@ -64,6 +65,7 @@ public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixtur
 
         var outcomes = new List<string>();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect(new Regex(@"Download Fail responseCode:|Fail_CheckCodeError: url:|download fail \["));
         using (world.Host.Context.Enter())
         {
             ABDownloadManager.Download(Id, true, _ => outcomes.Add("ok"), _ => outcomes.Add("fail"));

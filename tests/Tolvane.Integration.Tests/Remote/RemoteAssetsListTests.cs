@@ -75,6 +75,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         int updates = 0;
         Begin(world, () => updates++);
         using var log = Log.Capture();
+        using var expected = fault == "list answers 404" ? LogGuard.Expect(logged, "Download Fail responseCode:404") : LogGuard.Expect(logged);
 
         world.RunCycle();
 
@@ -109,6 +110,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         Begin(world, null);
         world.RunCycle();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("RemoteManifestCheck new Manifest dont contains all bundle", "TryUpdateManifest: remote_count:1");
 
         EnterHome(world);
         var manager = RemoteAssetsListManager.Instance;
@@ -133,6 +135,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
 
         // A download kept in its queue by server errors holds the switch back.
         _server.Server.Faults.Set(ContentServerFixture.PathOf(First), Fault.Status(500));
+        using var serverErrors = LogGuard.Expect("Fast Download Fail responseCode:500", "download fail [Fail_Download] bundleId:" + First.Id);
         using (world.Host.Context.Enter())
         {
             ABDownloadManager.Download(First.Id, false);
@@ -147,6 +150,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         _server.Server.Faults.ClearAll();
         world.RunUntil(() => !ABDownloadManager.IsBusy, 200, "the queued download");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("refused bundleId:", "download illegal bundle:");
         EnterHome(world);
         world.RunUntil(() => !manager.IsRequesting, 20, "the switch");
 
@@ -189,6 +193,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         }
 
         using var log = Log.Capture();
+        using var expected = logged == null ? null : LogGuard.Expect(logged);
         world.Restart();
 
         Assert.True(expectedSVer == SVer(world), why);

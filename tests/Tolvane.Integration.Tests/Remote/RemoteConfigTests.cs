@@ -31,6 +31,7 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         }
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("RemoteAssetsListUpdater code: 0");
         world.RunCycle(frameLimit: 400);
 
         // The first check after start, then four posts with three pauses between them.

@@ -36,10 +36,12 @@ public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
             Assert.True(ABDownloadManager.ExistBundle("listpathbg/bg1", false));
             Assert.False(ABDownloadManager.ExistBundle(Background, false));
             Assert.NotNull(ABManager.LoadAsset("listpathbg/bg1", "bg1.png", BundleAssetType.Sprite));
+            using var notThere = Tolvane.Engine.Logging.LogGuard.Expect("bg2.ab cannot be opened: file not found", "LoadBundleSync fail times:3");
             Assert.Null(ABManager.LoadAsset(Background, "bg2.png", BundleAssetType.Sprite));
 
             // The shipped list of this build names no server, so nothing can be fetched yet.
             using var log = Tolvane.Engine.Logging.Log.Capture();
+            using var expected = Tolvane.Engine.Logging.LogGuard.Expect("download refused address:");
             string? refused = null;
             ABDownloadManager.Download(Background, true, null, id => refused = id);
             Assert.Equal(Background, refused);
