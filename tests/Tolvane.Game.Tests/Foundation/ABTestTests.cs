@@ -96,14 +96,14 @@ public class ABTestTests : ModulesTest
         StartModules();
         BaseLogic.SaveAllDirty();
         var ab = LogicCenter.ABTestLogic;
-        using var log = Log.Capture();
+        using (logged == null ? null : LogGuard.Expect(logged))
+        {
+            ab.HandleAnswer(answer);
+        }
 
-        ab.HandleAnswer(answer);
-
-        Assert.Equal(received, ab.ReceivedThisRun);
+        Assert.True(received == ab.ReceivedThisRun, why);
         Assert.Equal(groupB, JsonUtil.FromJson<ABTestSaveData>(Stored(ABTestLogic.Key)!).is_group_b);
         Assert.False(ab.IsGroupBInUse);
-        Assert.True(logged == null ? log.Lines.Count == 0 : log.Lines.Any(l => l.Message.StartsWith(logged, StringComparison.Ordinal)), why);
 
         GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
 

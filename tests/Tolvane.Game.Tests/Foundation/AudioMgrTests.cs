@@ -84,6 +84,7 @@ public class AudioMgrTests : GameContextTest
     {
         AudioMgr.Init(() => _sound, () => _vibrate, _player);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[Sound] Release a illegal AudioSource");
 
         var lent = Enumerable.Range(0, 3).Select(_ => AudioMgr.BorrowAudioSource()!).ToList();
         Assert.Single(log.Lines, l => l.Message == "[Sound] Free AudioSource Count >= 3");

@@ -57,13 +57,13 @@ public class BaseLogicTests : GameContextTest
         before.MarkDirty();
         failing.MarkDirty();
         after.MarkDirty();
-        using var log = Log.Capture();
-
-        Raise("the game left");
+        using (LogGuard.Expect("[Module] ProbeModule Save failed:disk full"))
+        {
+            Raise("the game left");
+        }
 
         Assert.Equal((1, 1), (before.Saves, after.Saves));
         Assert.True(failing.IsDirty());
-        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Message.Contains("ProbeModule Save failed:disk full", StringComparison.Ordinal));
 
         failing.Fails = false;
         Raise("a view about to show");

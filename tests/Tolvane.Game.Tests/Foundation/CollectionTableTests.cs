@@ -42,24 +42,24 @@ public sealed class CollectionTableTests : IDisposable
         Catalogue(catalogue);
         BgConfigManager.Init(ABConst.BgConfig);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[GamePlay] Error in GetV:id9");
 
         Assert.Equal(answered, BgConfigManager.Get(9)?.bg_id);
         Assert.Single(log.Lines, l => l.Message == "[GamePlay] Error in GetV:id9");
     }
 
     [Theory]
-    [InlineData("a catalogue that is not JSON", "{\"list\":[")]
-    [InlineData("no catalogue", null)]
-    public void ACatalogueThatCannotBeReadLeavesAnEmptyTable(string why, string? catalogue)
+    [InlineData("a catalogue that is not JSON", "{\"list\":[", "BgConfig.json:")]
+    [InlineData("no catalogue", null, "no collection table local/aaconfig/config:BgConfig.json")]
+    public void ACatalogueThatCannotBeReadLeavesAnEmptyTable(string why, string? catalogue, string logged)
     {
         Catalogue(catalogue);
-        using var log = Log.Capture();
+        using var expected = LogGuard.Expect(logged);
 
         var list = BgConfigManager.Init(ABConst.BgConfig);
 
         Assert.Empty(list);
-        Assert.False(BgConfigManager.Contains(1));
-        Assert.True(log.Lines.Any(l => l.Type == LogType.Error), why);
+        Assert.False(BgConfigManager.Contains(1), why);
     }
 
     [Fact]
@@ -87,6 +87,12 @@ public sealed class CollectionTableTests : IDisposable
         }
 
         _bundles.WriteManifest();
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(BuiltContent.PackagedDataFolder, "resources"), "AssetBundleSettings*"))
+        {
+            Directory.CreateDirectory(Path.Combine(_bundles.PackagedFolder, "resources"));
+            File.Copy(file, Path.Combine(_bundles.PackagedFolder, "resources", Path.GetFileName(file)));
+        }
+
         _host = new HeadlessHost(new HeadlessOptions { PackagedDataPath = _bundles.PackagedFolder, PersistentDataPath = _bundles.PersistentFolder });
         GameContext.Install(_host.Context, new GameSettings());
     }

@@ -64,6 +64,7 @@ public class EffectComponentTests : GameContextTest
         var ready = Host.Context.Scene.CreateRoot("Other").AddComponent<FXAAPostProcess>();
         ready.fxaaShader = "FXAA";
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[FXAA] FXAA Shader is missing.");
 
         Host.Step();
 
@@ -113,6 +114,7 @@ public class EffectComponentTests : GameContextTest
     public void AMissingButtonIsLoggedAndEveryCallDoesNothing()
     {
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[PopSettlement] go is null");
 
         var breath = new AdBreathCtr(null, () => true);
         breath.StartBreath();

@@ -27,12 +27,11 @@ public class GlobalConfigTests : GameContextTest
             StoredPrefsUtil.SetString(GlobalConfig.Key, stored);
         }
 
-        using var log = Log.Capture();
+        using var expected = why == "an unreadable record" ? LogGuard.Expect("[GlobalConfig] RemoteConfigParseSaveData:") : null;
         var config = GlobalConfig.Instance;
         config.InitConfig(false);
 
         Assert.Equal((interstitial, hotStart, hours, shown), (config.IAD_Internal, config.HotStartInverval_Secs, config.Af_Aj_LimitHour, config.GetVAD_Shown_Enable()));
-        Assert.Equal(why == "an unreadable record", log.Contains("[GlobalConfig] RemoteConfigParseSaveData:"));
     }
 
     [Fact]
@@ -42,6 +41,7 @@ public class GlobalConfigTests : GameContextTest
         Host.Step(GlobalConfig.FramesBetweenChecks * 2);
         Assert.Equal(0, config.Failures);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[GlobalConfig] Request GlobalConfig Fail code:0");
         config.InitConfig(false);
 
         Host.Step(GlobalConfig.FramesBetweenChecks);
@@ -66,15 +66,14 @@ public class GlobalConfigTests : GameContextTest
     {
         var config = GlobalConfig.Instance;
         config.InitConfig(true);
-        using var log = Log.Capture();
+        using var expected = logged == null ? null : LogGuard.Expect("[GlobalConfig] Test:True " + logged);
 
         config.HandleAnswer(answer);
 
         Assert.Equal(taken ? 30 : 15, config.IAD_Internal);
         Assert.Equal(taken ? 0 : GlobalConfig.RefreshSeconds, config.Elapsed);
-        Assert.Equal(taken ? 0 : 1, config.Failures);
+        Assert.True((taken ? 0 : 1) == config.Failures, why);
         Assert.Equal(taken ? answer : null, StoredPrefsUtil.HasKey(GlobalConfig.Key) ? StoredPrefsUtil.GetString(GlobalConfig.Key, string.Empty) : null);
-        Assert.True(logged == null ? log.Lines.Count == 0 : log.Contains("[GlobalConfig] Test:True " + logged), why);
     }
 
     [Fact]

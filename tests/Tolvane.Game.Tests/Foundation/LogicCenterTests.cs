@@ -47,6 +47,7 @@ public class LogicCenterTests : ModulesTest
     {
         var schedule = ConfigUtils.LoadList<ScheduleEntry>("local/normalcfg/forge", "ForgeActivityCfg.json");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("LoadList: no local/normalcfg/forge:NoSuchCfg.json");
         var missing = ConfigUtils.LoadList<ScheduleEntry>("local/normalcfg/forge", "NoSuchCfg.json");
 
         Assert.NotEmpty(schedule);

@@ -79,10 +79,9 @@ public class QualityTests : GameContextTest
     [InlineData(4)]
     public void ALevelOutsideTheTableIsLoggedAndGivesTwo(int index)
     {
-        using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[Main] GetMSAALevelBy idx:" + index);
 
         Assert.Equal(MSAALevel.Two, FrameRateAdapter.LevelAt(index));
-        Assert.True(log.Contains("[Main] GetMSAALevelBy idx:" + index));
     }
 
     [Theory]

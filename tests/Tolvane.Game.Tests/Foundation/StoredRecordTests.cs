@@ -66,14 +66,18 @@ public class StoredRecordTests
         };
 
         string fresh = Boot(null, null, out _);
-        string fromSpoilt = Boot(key, text, out var problems);
         string fromSample = Boot(key, record.Sample, out _);
+        List<LogLine> problems;
+        string fromSpoilt;
+        using (LogGuard.Expect("[Module] " + record.Type + "ParseSaveData:"))
+        {
+            fromSpoilt = Boot(key, text, out problems);
+        }
 
         Assert.Equal(fresh, fromSpoilt);
         Assert.NotEqual(fresh, fromSample);
         var line = Assert.Single(problems);
         Assert.Equal(LogType.Error, line.Type);
-        Assert.StartsWith("[Module] " + record.Type + "ParseSaveData:", line.Message, StringComparison.Ordinal);
     }
 
     // Starts the modules on a new host with one stored text and answers what every module keeps, as text.

@@ -68,6 +68,7 @@ public class UserDataTests : ModulesTest
         item.OnConsumedAmount += spent.Add;
         item.Add(100);
         using var log = Log.Capture();
+        using var expected = logged ? LogGuard.Expect("[UserData] ") : null;
 
         foreach (string step in steps)
         {
@@ -102,12 +103,11 @@ public class UserDataTests : ModulesTest
         var item = new UserDataItem("Coin", 0, null);
         item.OnDisplayChanged += () => throw new InvalidOperationException("view gone");
         item.Add(10);
-        using var log = Log.Capture();
+        using var expected = LogGuard.Expect("view gone");
 
         item.ConsumeCache(10);
 
         Assert.Equal((10, 0), (item.DisplayCount, item.Cache));
-        Assert.Contains(log.Lines, l => l.Type == LogType.Exception && l.Message.Contains("view gone", StringComparison.Ordinal));
     }
 
     [Theory]
