@@ -5,7 +5,12 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Foundation.ABTest;
+using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Foundation.Config;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Quality;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;
 using Tolvane.Game.Services.Analytics;
@@ -42,6 +47,11 @@ public sealed class GameContext
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
 
+        // Game foundation: the logic modules, the picture quality, sound and vibration.
+        Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
+        Quality = new GameQualitySettings.State();       // anti-aliasing level and the frame-rate adapter's passes
+        Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
+
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
         Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
         SdkStartup = new MgrSDK.State();                 // started once, the attribution receiver, the adverts' start
@@ -70,7 +80,7 @@ public sealed class GameContext
     /// <summary>The advertising-identifier plugin of the platform; none where there is no such service.</summary>
     public IAdvertisingIdPlugin? AdvertisingIdPlugin { get; set; }
 
-    /// <summary>The outside SDKs of the platform; the host sets them before start-up, each may be missing.</summary>
+    /// <summary>The outside SDKs of the platform, the game's own plugin among them; the host sets them before start-up, each may be missing.</summary>
     public ServiceSdks Sdks { get; }
 
     internal DeviceFacts DeviceFacts => DeviceFactsSource();
@@ -93,6 +103,12 @@ public sealed class GameContext
     internal MgrADVTSID.State AdvertisingId { get; }
 
     internal Dictionary<Type, object> DataAssets { get; }
+
+    internal LogicCenter.State Modules { get; }
+
+    internal GameQualitySettings.State Quality { get; }
+
+    internal AudioMgr.State Audio { get; }
 
     internal MgrSDK.State SdkStartup { get; }
 
@@ -120,6 +136,12 @@ public sealed class GameContext
 
     internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
 
+    internal BaseLogicMono LogicHost { get; private set; } = null!;
+
+    internal GlobalConfig GlobalConfig { get; private set; } = null!;
+
+    internal ABTestPoster ABPoster { get; private set; } = null!;
+
     internal MgrUMP Ump { get; private set; } = null!;
 
     /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
@@ -135,6 +157,9 @@ public sealed class GameContext
 
     /// <summary>Listeners of <see cref="BtnClick.OnClickAct"/>.</summary>
     internal Action<Node>? ClickListeners { get; set; }
+
+    /// <summary>Listeners of <see cref="ViewShowNotice.BeforeShow"/>.</summary>
+    internal Action? BeforeShowListeners { get; set; }
 
     /// <summary>The full-screen image of <see cref="InputManger.Init"/>; none before it ran.</summary>
     internal Image? InputBlocker { get; set; }
@@ -186,6 +211,15 @@ public sealed class GameContext
 
         // "RemoteConfigManager": the configuration texts of the remote bundles.
         RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
+
+        // "BaseLogicMono": host of the logic modules' routines.
+        LogicHost = OnPersistentRoot<BaseLogicMono>(BaseLogicMono.NodeName);
+
+        // "GlobalConfig": the remote tunables; refreshes from the game server once start-up has set it up.
+        GlobalConfig = OnPersistentRoot<GlobalConfig>(GlobalConfig.NodeName);
+
+        // "ABPostManager": the schedule of the test-group request, idle until the A/B module starts it.
+        ABPoster = OnPersistentRoot<ABTestPoster>(ABTestPoster.NodeName);
 
         // "MgrUMP": the consent form's bridge, which the platform's answer comes back to.
         Ump = OnPersistentRoot<MgrUMP>(MgrUMP.NodeName);
