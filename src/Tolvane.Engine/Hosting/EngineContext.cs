@@ -4,6 +4,7 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Storage;
 using Tolvane.Engine.Timing;
 using Tolvane.Engine.Tweens;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Hosting;
 
