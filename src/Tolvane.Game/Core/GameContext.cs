@@ -5,6 +5,7 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Platform;
 
@@ -37,6 +38,7 @@ public sealed class GameContext
         Privacy = new PrivacyPolicyManager.State();      // the player's privacy answers
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
+        UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -78,6 +80,8 @@ public sealed class GameContext
     internal MgrADVTSID.State AdvertisingId { get; }
 
     internal Dictionary<Type, object> DataAssets { get; }
+
+    internal UIManagerState UIState { get; }
 
     internal MgrTimer Timer { get; private set; } = null!;
 
