@@ -184,6 +184,10 @@ public sealed class PopC : TestPopup
 {
 }
 
+public sealed class PopD : TestPopup
+{
+}
+
 public sealed class PopAlways : TestPopup
 {
     public override UICacheLevel CacheLevel => UICacheLevel.Always;
