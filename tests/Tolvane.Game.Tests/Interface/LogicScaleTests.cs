@@ -26,21 +26,13 @@ public sealed class LogicScaleTests
     [Fact]
     public void AZeroWidthTakesTheHeightRule() => Assert.Equal(0.5f, UIManager.LogicScale(0, 960));
 
+    /// <summary>A host with a screen of that size and the UI camera's orthographic size 10.</summary>
     private sealed class Screen : GameContextTest
     {
-        private readonly IDisposable _scope;
-
         public Screen(int width, int height)
             : base(options: new HeadlessOptions { Width = width, Height = height })
         {
-            _scope = Host.Context.Enter();
             Context.UIState.OrthoSize = 10f;
-        }
-
-        public new void Dispose()
-        {
-            _scope.Dispose();
-            base.Dispose();
         }
     }
 }

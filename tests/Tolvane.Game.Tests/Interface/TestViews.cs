@@ -204,3 +204,59 @@ public sealed class PopVideo : TestPopup, IVideoStateChange
 
     public void SetNoVideoState() => Calls.Add("NoVideo");
 }
+
+/// <summary>A coin counter that only has a name.</summary>
+public sealed class CoinBar(string owner) : ICoinTarget
+{
+    public string Owner { get; } = owner;
+
+    public void PlayHitSound()
+    {
+    }
+
+    public void DoHit(int count)
+    {
+    }
+
+    public void SetOverrideCanvas(bool overrideCanvas)
+    {
+    }
+
+    public void SetNumText(int num)
+    {
+    }
+
+    public System.Numerics.Vector3 GetFlyTargetWorldPos() => default;
+
+    public void ResetState()
+    {
+    }
+
+    public void PlayTextBgFadeInAnim()
+    {
+    }
+
+    public void SetTextBgAlpha(int alpha)
+    {
+    }
+
+    public void OnAnimEnd()
+    {
+    }
+}
+
+/// <summary>A page whose coin counter can come and go.</summary>
+public sealed class PageCoins : TestPage, IHasCoinTarget
+{
+    public CoinBar? Bar { get; set; } = new("page");
+
+    public ICoinTarget? GetCoinTarget() => Bar;
+}
+
+/// <summary>A popup whose coin counter can come and go.</summary>
+public sealed class PopCoins : TestPopup, IHasCoinTarget
+{
+    public CoinBar? Bar { get; set; } = new("popup");
+
+    public ICoinTarget? GetCoinTarget() => Bar;
+}

@@ -176,6 +176,44 @@ public sealed class UIManagerRoutingTests : UIManagerTest
         Assert.Contains("NoVideo", page.Calls);
     }
 
+    [Theory]
+    [InlineData("PageA", "", "")]
+    [InlineData("PageCoins", "", "page")]
+    [InlineData("PageCoins", "PopA", "page")]
+    [InlineData("PageCoins", "PopCoins,PopA", "popup")]
+    [InlineData("PageCoins", "PopCoins-,PopA", "page")]
+    [InlineData("PageA", "PopCoins,PopA", "popup")]
+    public void TheCoinTargetIsTheTopmostPopupsThatHasOneElseThePages(string page, string popups, string found)
+    {
+        if (page == "PageCoins")
+        {
+            Show<PageCoins>();
+        }
+        else
+        {
+            Show<PageA>();
+        }
+
+        foreach (string popup in popups.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (popup.StartsWith("PopCoins", StringComparison.Ordinal))
+            {
+                var coins = Open<PopCoins>();
+                if (popup.EndsWith('-'))
+                {
+                    coins.Bar = null;
+                }
+            }
+            else
+            {
+                Open<PopA>();
+            }
+        }
+
+        Assert.Equal(found.Length == 0 ? null : found, (UIManager.TryGetCoinTarget() as CoinBar)?.Owner);
+        Assert.Null(UIManager.TryGetUndoBar());
+    }
+
     [Fact]
     public void TheLayersAreFoundWithTheirSortingOrders()
     {

@@ -28,7 +28,6 @@ public abstract class UIManagerTest : GameContextTest, IDisposable
         : base(options: options ?? new Tolvane.Engine.Hosting.HeadlessOptions { Width = 1080, Height = 1920 })
     {
         UiTestBundles.Write(_bundles);
-        using var scope = Host.Context.Enter();
         ABManager.Init(_bundles.Environment);
         Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(UiTestBundles.PageKey));
         RootCanvas = BuildRoot();
