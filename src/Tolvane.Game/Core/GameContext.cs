@@ -11,6 +11,7 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;
 using Tolvane.Game.Services.Analytics;
@@ -47,9 +48,12 @@ public sealed class GameContext
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
 
-        // Game foundation: the logic modules, the picture quality, sound and vibration.
+        // Interface: the page stack, the popups and the UI layers.
+        UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
+
+        // Game foundation: the logic modules, the frame-rate adapter, sound and vibration.
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
-        Quality = new GameQualitySettings.State();       // anti-aliasing level and the frame-rate adapter's passes
+        Quality = new GameQualitySettings.State();       // the frame-rate adapter's passes of this run
         Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
@@ -104,6 +108,8 @@ public sealed class GameContext
 
     internal Dictionary<Type, object> DataAssets { get; }
 
+    internal UIManagerState UIState { get; }
+
     internal LogicCenter.State Modules { get; }
 
     internal GameQualitySettings.State Quality { get; }
@@ -157,9 +163,6 @@ public sealed class GameContext
 
     /// <summary>Listeners of <see cref="BtnClick.OnClickAct"/>.</summary>
     internal Action<Node>? ClickListeners { get; set; }
-
-    /// <summary>Listeners of <see cref="ViewShowNotice.BeforeShow"/>.</summary>
-    internal Action? BeforeShowListeners { get; set; }
 
     /// <summary>The full-screen image of <see cref="InputManger.Init"/>; none before it ran.</summary>
     internal Image? InputBlocker { get; set; }

@@ -1,7 +1,9 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Tests.Core;
+using Tolvane.Game.Tests.Interface;
 
 namespace Tolvane.Game.Tests.Foundation;
 
@@ -99,7 +101,7 @@ public class BaseLogicTests : GameContextTest
         }
         else
         {
-            ViewShowNotice.RaiseBeforeShow();
+            UI.RaiseBeforeShow(new PageA());
         }
     }
 

@@ -27,6 +27,7 @@ public class QualityTests : GameContextTest
         FrameRateAdapter.Restore();
 
         Assert.True(samples == GameQualitySettings.AntiAliasing, why);
+        Assert.True(samples == Host.Platform.AntiAliasing, why);
     }
 
     [Theory]

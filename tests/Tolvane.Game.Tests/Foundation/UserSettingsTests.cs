@@ -1,6 +1,8 @@
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.UserData;
+using Tolvane.Game.Interface;
+using Tolvane.Game.Tests.Interface;
 
 namespace Tolvane.Game.Tests.Foundation;
 
@@ -55,7 +57,7 @@ public class UserSettingsTests : ModulesTest
         settings.Sound = false;
         settings.AnimTop = false;
         settings.Vibrate = false;
-        ViewShowNotice.RaiseBeforeShow();
+        UI.RaiseBeforeShow(new PageA());
 
         Assert.Equal(["sound False", "cap False"], heard);
         Assert.Equal(settings.SettingsJson, Stored(UserSettingsLogic.Key));

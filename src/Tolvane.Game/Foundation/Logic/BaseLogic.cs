@@ -10,7 +10,7 @@ namespace Tolvane.Game.Foundation.Logic;
 /// Base of the logic modules: one object per concern of the player's state, each owning one record under one
 /// stored-preference key. A change only marks the module dirty; every dirty module is written when the game is
 /// left (<see cref="GameEventType.OnExitGame"/>) and just before a page or popup shows
-/// (<see cref="ViewShowNotice.BeforeShow"/>). Each module is saved on its own: one whose save throws is logged and
+/// (<see cref="Interface.UI.BeforeShow"/>). Each module is saved on its own: one whose save throws is logged and
 /// stays dirty for the next pass, and the others are written all the same. Main thread only.
 /// </summary>
 public abstract class BaseLogic

@@ -9,6 +9,7 @@ using Tolvane.Game.Home.Collections;
 using Tolvane.Game.Home.ColorsNut;
 using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Home.Forge;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 
 namespace Tolvane.Game.Foundation.Logic;
@@ -154,7 +155,7 @@ public static class LogicCenter
 
             _saveHooked = true;
             GlobalEventManager.Instance.AddListener(GameEventType.OnExitGame, BaseLogic.SaveAllDirty);
-            ViewShowNotice.BeforeShow += BaseLogic.SaveAllDirty;
+            UI.BeforeShow += _ => BaseLogic.SaveAllDirty();
         }
     }
 }

@@ -18,7 +18,10 @@ public static class FrameRateAdapter
 
     private static readonly MSAALevel[] Levels = [MSAALevel.None, MSAALevel.Two, MSAALevel.Four, MSAALevel.Eight];
 
-    /// <summary>Start-up: the stored level, none when nothing is stored; a stored text that is not a number leaves the level as it is.</summary>
+    /// <summary>
+    /// Start-up: the stored level (the engine takes the nearest level it has), none when nothing is stored; a stored
+    /// text that is not a number leaves the level as it is.
+    /// </summary>
     public static void Restore()
     {
         string stored = StoredPrefsUtil.GetString(Key, string.Empty);
@@ -28,7 +31,7 @@ public static class FrameRateAdapter
         }
         else if (int.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
         {
-            State.Target.AntiAliasing = count;
+            GameContext.Current.Engine.App.AntiAliasing = count;
         }
     }
 

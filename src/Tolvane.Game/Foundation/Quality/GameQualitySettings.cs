@@ -5,17 +5,17 @@ using Tolvane.Game.Foundation.Widgets;
 namespace Tolvane.Game.Foundation.Quality;
 
 /// <summary>
-/// The drawing quality switches: the multi-sample anti-aliasing level, and the full-screen anti-aliasing pass on the
-/// main camera (the first camera on a node tagged "MainCamera").
+/// The drawing quality switches: the multi-sample anti-aliasing level of the engine's drawing, and the full-screen
+/// anti-aliasing pass on the main camera (the first camera on a node tagged "MainCamera").
 /// </summary>
 public static class GameQualitySettings
 {
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>The multi-sample count in force.</summary>
-    public static int AntiAliasing => GameContext.Current.Quality.Target.AntiAliasing;
+    /// <summary>The multi-sample count in force: the backend's, which may be lower than the one asked for.</summary>
+    public static int AntiAliasing => GameContext.Current.Engine.App.AntiAliasing;
 
-    public static void SetMSAA(MSAALevel level) => GameContext.Current.Quality.Target.AntiAliasing = (int)level;
+    public static void SetMSAA(MSAALevel level) => GameContext.Current.Engine.App.AntiAliasing = (int)level;
 
     /// <summary>Switches the anti-aliasing pass of the main camera, adding one there first when it has none; nothing without a main camera.</summary>
     public static void SetPostAA(bool on)
@@ -55,19 +55,11 @@ public static class GameQualitySettings
     /// <summary>The quality state of one game context.</summary>
     internal sealed class State
     {
-        /// <summary>The anti-aliasing setting changed here; a value kept in memory until a drawing backend takes its place.</summary>
-        public IAntiAliasingTarget Target { get; set; } = new HeldAntiAliasing();
-
         // The frame-rate adapter's passes of this run.
         public int Passes { get; set; }
 
         public float SampleTime { get; set; }
 
         public int SampleCount { get; set; }
-    }
-
-    private sealed class HeldAntiAliasing : IAntiAliasingTarget
-    {
-        public int AntiAliasing { get; set; }
     }
 }
