@@ -18,6 +18,18 @@ public class CommandLineTests
         Assert.Equal(frames, line.FrameLimit);
         Assert.Equal(settings, line.SettingsPath);
         Assert.Equal(data, line.DataDirectory);
+        Assert.False(line.DemoUi);
+    }
+
+    [Theory]
+    [InlineData("--demo-ui")]
+    [InlineData("--demo-ui --screenshot s.png --after 1")]
+    [InlineData("--screenshot s.png --demo-ui --frames 4")]
+    public void The_demo_switch_takes_no_value_and_leaves_the_others_as_they_are(string args)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.True(line.DemoUi);
+        Assert.Equal(args.Contains("s.png", StringComparison.Ordinal) ? "s.png" : null, line.ScreenshotPath);
     }
 
     [Theory]
