@@ -1,4 +1,5 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Bundles;
@@ -27,6 +28,7 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+        registry.Register<LoadingScreen>();
 
         // The views' own components join here as the screens that own them are built.
     }

@@ -11,6 +11,7 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
+using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;
@@ -57,6 +58,7 @@ public sealed class GameContext
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
         Quality = new GameQualitySettings.State();       // the frame-rate adapter's passes of this run
         Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
+        Startup = new Main.StartupState();                      // start-up's clocks, the per-frame listeners, the adverts it starts
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
         Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
@@ -121,6 +123,8 @@ public sealed class GameContext
     internal GameQualitySettings.State Quality { get; }
 
     internal AudioMgr.State Audio { get; }
+
+    internal Main.StartupState Startup { get; }
 
     internal MgrSDK.State SdkStartup { get; }
 

@@ -28,6 +28,7 @@ public sealed class GameSettings
         new("SdkLevel", (s, v) => s.SdkLevel = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : s.SdkLevel),
         new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
         new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
+        new("PrivacyPolicyAddress", (s, v) => s.PrivacyPolicyAddress = v.Trim()),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -59,6 +60,9 @@ public sealed class GameSettings
 
     /// <summary>Whether the colours-nut event's module starts with the other logic modules.</summary>
     public bool ColorsNutEventEnabled { get; set; } = true;
+
+    /// <summary>The privacy policy's page, opened in the system browser from the loading screen's consent; http or https.</summary>
+    public string PrivacyPolicyAddress { get; set; } = string.Empty;
 
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
