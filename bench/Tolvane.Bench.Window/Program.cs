@@ -3,8 +3,8 @@ using Tolvane.Bench.Window;
 
 // Window benchmarks; figures are reported, never judged. Needs an X server: without DISPLAY the
 // bench runs itself again under xvfb-run.
-//   Tolvane.Bench.Window            start-up of our window against a bare MonoGame window, and frame cost
-//   Tolvane.Bench.Window child bare|tolvane|frames   one measured run (started by the bench itself)
+//   Tolvane.Bench.Window            start-up of the game against a bare MonoGame window, its own work and memory, and frame cost
+//   Tolvane.Bench.Window child bare|tolvane|ready|gallery|frames   one measured run (started by the bench itself)
 if (args.Length >= 2 && args[0] == "child")
 {
     return Child.Run(args[1]);

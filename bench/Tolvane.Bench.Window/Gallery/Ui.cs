@@ -3,7 +3,7 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>Small helpers that make UI nodes placed the way a page is read: from the parent's top-left corner, y down.</summary>
 internal static class Ui

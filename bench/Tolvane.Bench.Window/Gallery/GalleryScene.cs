@@ -9,7 +9,7 @@ using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Ui;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>
 /// The scene the program shows until the game starts itself: a page of engine nodes that uses every kind
