@@ -271,7 +271,9 @@ public sealed class StartupTests : IDisposable
 
         start.In(() => LogicCenter.UserSettingsLogic.Vibrate = false);
         Assert.DoesNotContain("\"vibrate\":false", start.In(() => StoredPrefsUtil.GetString(UserSettingsLogic.Key, "")));
+        // The page's bundle is opened up front, so that the page shows within a known number of frames.
         bool shown = false;
+        start.In(() => Assert.NotNull(ABManager.LoadAsset<Tolvane.Engine.Templates.ViewTemplate>(new DemoPage().GetAssetKey())));
         start.In(() => UIManager.ShowPage<DemoPage>(onShown: () => shown = true));
         start.RunUntil(() => shown, 100, "the page");
         Assert.Contains("\"vibrate\":false", start.In(() => StoredPrefsUtil.GetString(UserSettingsLogic.Key, "")));
