@@ -280,6 +280,36 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyReachesTheCurrentPageOnlyWhileInputIsFree()
+    {
+        using var start = new GameStart(_folder.Path, beforeScene: _ => PrivacyPolicyManager.SetAgreePolicy());
+        start.Step(30);
+        Assert.True(start.InputBlocked);
+        start.Host.PressBack();
+        start.RunToReady();
+
+        bool shown = false;
+        start.In(() => Assert.NotNull(ABManager.LoadAsset<Tolvane.Engine.Templates.ViewTemplate>(new DemoPage().GetAssetKey())));
+        start.In(() => UIManager.ShowPage<DemoPage>(onShown: () => shown = true));
+        start.RunUntil(() => shown && !start.InputBlocked, 100, "the page");
+        var page = start.In(() => (DemoPage)UIManager.CurPage!);
+        Assert.Equal(0, page.Escapes);
+
+        start.Host.PressBack();
+        start.Step();
+        Assert.Equal(1, page.Escapes);
+
+        // A back key that comes while a transition holds input is not handed on.
+        var owner = new object();
+        start.In(() => InputManger.SetInputBlock(owner, true));
+        start.Host.PressBack();
+        start.Step();
+        start.In(() => InputManger.SetInputBlock(owner, false));
+        start.Step();
+        Assert.Equal(1, page.Escapes);
+    }
+
+    [Fact]
     public void APauseOrResumeBeforeStartUpHasFinishedChangesNothing()
     {
         using var start = new GameStart(_folder.Path, beforeScene: _ => PrivacyPolicyManager.SetAgreePolicy());
@@ -387,10 +417,10 @@ public sealed class StartupTests : IDisposable
     /// <summary>A page of the built content (the UI demo's), to have a view that shows.</summary>
     private sealed class DemoPage : UIPage
     {
+        public int Escapes { get; private set; }
+
         public override AssetKey GetAssetKey() => new("local/uidemo", "PageUIDemo");
 
-        public override void OnEscape()
-        {
-        }
+        public override void OnEscape() => Escapes++;
     }
 }
