@@ -76,10 +76,17 @@ internal static class Child
 
     private static DesktopHost ProgramHost(string data) => ProgramHost(data, Tolvane.Desktop.Program.PrepareText());
 
+    /// <summary>The program's host as it starts the game: the game's first frame is warmed up beside the window.</summary>
+    private static DesktopHost GameHost(string data)
+    {
+        _ = GameWarmUp.Start(AppContext.BaseDirectory);
+        return ProgramHost(data);
+    }
+
     /// <summary>The game as the program starts it, to the first presented frame: the loading screen over its splash.</summary>
     private static void FirstFrame(string data)
     {
-        using var host = ProgramHost(data);
+        using var host = GameHost(data);
         host.Started += () => GameScene.Build(host.Context);
         ExitAfterFirstFrame(host);
         host.Run();
@@ -91,7 +98,7 @@ internal static class Child
     /// </summary>
     private static void Ready(string data)
     {
-        using var host = ProgramHost(data);
+        using var host = GameHost(data);
         var clock = new Stopwatch();
         double frameMs = 0;
         long frameStart = 0;

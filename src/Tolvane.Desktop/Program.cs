@@ -29,6 +29,11 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
+            if (!line.DemoUi)
+            {
+                _ = GameWarmUp.Start(AppContext.BaseDirectory);
+            }
+
             using var host = new DesktopHost(ReadHostOptions(line, files), PrepareText());
             InstallGame(host, GameSettings.Load(files));
             host.Started += () =>

@@ -12,7 +12,8 @@ namespace Tolvane.Game.Foundation.Startup;
 
 /// <summary>
 /// The game's first scene, built by the host when its window is up, inside the host's context and after the game
-/// context is installed. The app's start hook comes first (the bundle settings, then the packaged level tables);
+/// context is installed. The app's start hook comes first (the bundle settings, the privacy flags, the packaged
+/// level tables);
 /// then the scene: the UI camera, "RootCanvas" with its four layers and the splash background, the fade camera
 /// with its canvas and its picture in the main UI, the crash watch, and "Main", which starts the game on the first
 /// frame.
@@ -46,6 +47,7 @@ public static class GameScene
     {
         ArgumentNullException.ThrowIfNull(context);
         AssetBundleSettings.Load();
+        PrivacyPolicyManager.Init();
         NutLevelsConfigManager.Source = new NutLevelsBundleSource();
 
         BuildUi(context);
