@@ -16,6 +16,7 @@ using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Game.Services.Startup;
 using Tolvane.Game.Tests.Support;
+using Tolvane.Platform.Consent;
 
 namespace Tolvane.Game.Tests.Foundation.Startup;
 
@@ -204,6 +205,25 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void TheDesktopConsentFormAsksOnceAfterPlayAndItsAnswerStartsTheAttribution()
+    {
+        using var start = new GameStart(_folder.Path, beforeScene: s => s.Game.Sdks.ConsentForm =
+            new DesktopConsentForm(s.Host.Context.Dispatcher.Post, new DesktopConsentOverlay(s.Host.Context), _folder.Path));
+        start.Agree();
+        start.RunToReady();
+
+        // The form's question stands above the finished loading screen until the player answers it.
+        Assert.NotNull(start.Host.Context.Scene.Find(DesktopConsentOverlay.RootName));
+        Assert.False(start.Attribution.Started);
+        Assert.NotNull(start.Host.Tap(DesktopConsentOverlay.AgreePath));
+        start.Step(3);
+
+        Assert.Null(start.Host.Context.Scene.Find(DesktopConsentOverlay.RootName));
+        Assert.True(start.Attribution.Started);
+        Assert.Equal("agreed", File.ReadAllText(Path.Combine(_folder.Path, DesktopConsentForm.FileName)));
+    }
+
+    [Fact]
     public void ALaterStartShowsNoConsentAndBeginsLoading1_4SecondsAfterTheScreenAppears()
     {
         var steps = new List<string>();
@@ -241,8 +261,13 @@ public sealed class StartupTests : IDisposable
         Assert.True(start.InputBlocked);
         start.Step((int)(LoadingScreen.ConsentInputDelay / start.Delta) - 2);
         Assert.True(start.InputBlocked);
+        start.Host.Tap(GameStart.Tick);
+        Assert.False(start.LoadingScreen!.privacyToggle!.IsOn);
+
         start.Step(3);
         Assert.False(start.InputBlocked);
+        Assert.NotNull(start.Host.Tap(GameStart.Tick));
+        Assert.True(start.LoadingScreen!.privacyToggle!.IsOn);
     }
 
     [Fact]
