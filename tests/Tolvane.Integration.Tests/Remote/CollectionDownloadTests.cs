@@ -1,5 +1,6 @@
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Foundation.Logic;
 

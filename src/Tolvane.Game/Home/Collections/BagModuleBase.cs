@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tolvane.Engine.Graphics;
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
