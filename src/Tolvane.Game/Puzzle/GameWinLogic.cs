@@ -9,8 +9,9 @@ namespace Tolvane.Game.Puzzle;
 /// <summary>
 /// What a won level pays: coins for a challenge or special level, and the level chest on main level 5 and every
 /// eighth main level after it (13, 21, …). The coins are granted with their display deferred for the win popups to
-/// announce, and the win is stored before anything is shown: the records the win changed (the progress among them)
-/// and the coins go to storage in one write, so a process killed during the popups neither loses nor repeats them.
+/// announce, and the win is stored before anything is shown: every record changed so far (the progress, moved on by
+/// its module before this one hears the win) and the coins go to storage in one write, so a process killed during
+/// the popups neither loses nor repeats them.
 /// A win reported again for the same game pays nothing. Also counts the main wins towards the special-level
 /// suggestion, within one run of the app, and keeps the win queue.
 /// </summary>
