@@ -4,10 +4,12 @@ using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Economy.Ads;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;
+using Tolvane.Game.Services.Ads;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Game.Services.Startup;
 using Tolvane.Platform;
@@ -49,6 +51,10 @@ public sealed class GameContext
         FirebaseSink = new FirebaseLogger.State();       // analytics SDK sink, off until its SDK is ready
         FacebookSink = new FacebookLogger.State();       // social SDK sink, off until its SDK is ready
         CoolStartSaver = new AnalyseCoolStartSaver.State(); // events sent once today
+
+        // Adverts: the mediation start, the facade with its units' run-wide state, the advert requests and the warm-start splash.
+        Ads = new AdsState();
+        AdRequests = new ADManager.State();
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -103,6 +109,10 @@ public sealed class GameContext
     internal FacebookLogger.State FacebookSink { get; }
 
     internal AnalyseCoolStartSaver.State CoolStartSaver { get; }
+
+    internal AdsState Ads { get; }
+
+    internal ADManager.State AdRequests { get; }
 
     internal MgrTimer Timer { get; private set; } = null!;
 
