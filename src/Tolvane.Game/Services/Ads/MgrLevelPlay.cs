@@ -35,6 +35,8 @@ public sealed class MgrLevelPlay : BaseSDK
         ("UnityAds_coppa", "false"),
     ];
 
+    private bool _impressionsHeard;
+
     public static MgrLevelPlay? Instance => GameContext.Current.Ads.LevelPlay;
 
     /// <summary>The SDK is never asked; the banner sizing decides from the screen.</summary>
@@ -70,7 +72,12 @@ public sealed class MgrLevelPlay : BaseSDK
             sdk.SetMetaData(key, value);
         }
 
-        sdk.ImpressionDataReady += OnImpressionData;
+        if (!_impressionsHeard)
+        {
+            _impressionsHeard = true;
+            sdk.ImpressionDataReady += OnImpressionData;
+        }
+
         sdk.SetManualLoadRewardedVideo(true);
         sdk.Init(appKey, null, [AdFormat.RewardedVideo], () => callback(true, string.Empty), error => callback(false, error?.Message ?? "UnKnown"));
     }
