@@ -5,9 +5,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -24,6 +24,9 @@ public sealed class CommandLine
     /// <summary>The folder the player's data is kept in, instead of the per-user one.</summary>
     public string? DataDirectory { get; private set; }
 
+    /// <summary>Shows the demo page and popup of the UI framework instead of the gallery.</summary>
+    public bool DemoUi { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
     {
@@ -37,6 +40,12 @@ public sealed class CommandLine
             {
                 error = $"unknown switch '{name}'";
                 return false;
+            }
+
+            if (name == "--demo-ui")
+            {
+                line.DemoUi = true;
+                continue;
             }
 
             if (i + 1 >= args.Count)

@@ -1,3 +1,4 @@
+using Tolvane.Desktop.Demo;
 using Tolvane.Desktop.Gallery;
 using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Text;
@@ -27,12 +28,22 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            // Until the game's start-up exists, the window shows the gallery.
-            var gallery = GalleryScene.Prepare(AppContext.BaseDirectory);
-            using var host = new DesktopHost(ReadHostOptions(line, files), PrepareText(gallery));
+            // Until the game's start-up exists, the window shows the gallery, or the UI framework's demo.
+            var gallery = line.DemoUi ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
+            using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
             var game = GameContext.Install(host.Context, GameSettings.Load(files));
             game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
-            host.Started += () => GalleryScene.Build(host, gallery.Result);
+            host.Started += () =>
+            {
+                if (gallery != null)
+                {
+                    GalleryScene.Build(host, gallery.Result);
+                }
+                else
+                {
+                    UIDemo.Start(host.Context);
+                }
+            };
             var limits = new RunLimits(line, host);
             host.Run();
             if (limits.Failure != null)
@@ -75,6 +86,14 @@ public static class Program
         PersistentDataPath = Path.GetFullPath(line.DataDirectory
             ?? (settings.DataDirectory.Length > 0 ? settings.DataDirectory : UserFolders.Data(SettingsFiles.ProgramFolder))),
     };
+
+    /// <summary>Loads the faces on a worker thread, started before the window.</summary>
+    public static Task<TextMeasurer> PrepareText() => Task.Run(() =>
+    {
+        var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
+        fonts.WarmUp();
+        return new TextMeasurer(fonts);
+    });
 
     /// <summary>
     /// Loads the faces on a worker thread, started before the window so that it overlaps the window's and

@@ -28,7 +28,7 @@ public sealed class DevServerOptions
     /// <summary>Folder of remote bundles and published asset lists served at "/content/" and "/zov/lead"; none serves nothing.</summary>
     public string? ContentFolder { get; set; }
 
-    /// <summary>The test group "/zov/ab" hands out: "A" or "B".</summary>
+    /// <summary>The test group "/zov/ab" hands out: "A" or "B" (anything else tests the client's refusal).</summary>
     public string AbGroup { get; set; } = "A";
 
     /// <summary>The remote configuration record "/zov/zone" answers with (JSON text).</summary>

@@ -1,10 +1,10 @@
-using Tolvane.Engine.Ui;
 using Tolvane.Engine.Animation;
 using Tolvane.Engine.Rendering;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Storage;
 using Tolvane.Engine.Timing;
 using Tolvane.Engine.Tweens;
+using Tolvane.Engine.Ui;
 
 namespace Tolvane.Engine.Hosting;
 

@@ -35,6 +35,8 @@ public sealed class GameSettings
         new("AdFill", (s, v) => s.AdFill = Number(v, "AdFill", 0, 1, s.AdFill)),
         new("AdFailures", (s, v) => s.AdFailures = Number(v, "AdFailures", 0, 1, s.AdFailures)),
         new("AdRevenue", (s, v) => s.AdRevenue = Number(v, "AdRevenue", 0, 1000, s.AdRevenue)),
+        new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
+        new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -85,6 +87,12 @@ public sealed class GameSettings
     /// <summary>US dollars each impression of the desktop network earns.</summary>
     public double AdRevenue { get; set; }
 
+    /// <summary>Whether the forge event's module starts with the other logic modules.</summary>
+    public bool ForgeEventEnabled { get; set; } = true;
+
+    /// <summary>Whether the colours-nut event's module starts with the other logic modules.</summary>
+    public bool ColorsNutEventEnabled { get; set; } = true;
+
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
     /// skipped), then the environment through <paramref name="environment"/> (the process environment when
@@ -116,4 +124,6 @@ public sealed class GameSettings
         Log.Warning($"RequestTimeoutSeconds setting ignored: a request time-out is a number of seconds above 0 and at most {MaxRequestTimeoutSeconds}");
         return fallback;
     }
+
+    private static bool ParseSwitch(string text, bool fallback) => bool.TryParse(text, out bool value) ? value : fallback;
 }

@@ -1,7 +1,10 @@
+using Tolvane.Engine.Logging;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.UserData;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Game.Tests.Core;
@@ -38,14 +41,14 @@ public sealed class StatisticsLogicTests : GameContextTest
         Assert.Equal((main, special, 1), (statistics.Data.main_win_count, statistics.Data.special_win_count, statistics.GetTodayWins()));
         Assert.Equal(1, statistics.GetTotalWins());
         Assert.Equal(1, statistics.GetMainAndSpecialWins());
-        Assert.True(statistics.IsDirty);
+        Assert.True(statistics.IsDirty());
     }
 
     [Fact]
     public void AnUnknownKindOfLevelCountsNothing()
     {
         var statistics = Started();
-        using var log = Tolvane.Engine.Logging.Log.Capture();
+        using var log = Log.Capture();
 
         statistics.OnWin(Game((GameType)7));
 
@@ -59,7 +62,7 @@ public sealed class StatisticsLogicTests : GameContextTest
     [InlineData("the same day of the next month", 30, 0)]
     public void TodaysWinsStartAgainOnEveryNewDate(string when, int daysLater, int todayWins)
     {
-        StoredPrefsUtil.SetString(StatisticsLogic.PrefsKey, JsonUtil.ToJson(new StatisticsSaveData
+        StoredPrefsUtil.SetString(StatisticsLogic.Key, JsonUtil.ToJson(new StatisticsSaveData
         {
             main_win_count = 10,
             dc_win_count = 2,
@@ -95,30 +98,31 @@ public sealed class StatisticsLogicTests : GameContextTest
     public void SavedCountsAreTheFieldsInTheirStoredOrderAndReadBack()
     {
         var statistics = Started();
-        Assert.True(statistics.IsDirty);
+        Assert.True(statistics.IsDirty());
         statistics.OnWin(Game(GameType.Challenge));
 
         statistics.SaveNow();
 
-        Assert.False(statistics.IsDirty);
+        Assert.False(statistics.IsDirty());
         Assert.Equal(
             "{\"main_win_count\":0,\"dc_win_count\":0,\"special_win_count\":1,\"today_win_count\":1,\"today_day\":5,\"today_date\":250605}",
-            StoredPrefsUtil.GetString(StatisticsLogic.PrefsKey, ""));
+            StoredPrefsUtil.GetString(StatisticsLogic.Key, ""));
         var again = new StatisticsLogic();
-        again.Init();
+        again.StartModule();
         Assert.Equal((1, 1), (again.GetTotalWins(), again.GetTodayWins()));
-        Assert.False(again.IsDirty);
+        Assert.False(again.IsDirty());
     }
 
     [Fact]
     public void AnUnreadableRecordStartsFromZeroAndIsWrittenAgain()
     {
-        StoredPrefsUtil.SetString(StatisticsLogic.PrefsKey, "{\"main_win_count\":");
+        StoredPrefsUtil.SetString(StatisticsLogic.Key, "{\"main_win_count\":");
+        using var expected = LogGuard.Expect("[Module] StatisticsSaveDataParseSaveData:");
 
         var statistics = Started();
 
         Assert.Equal(0, statistics.GetTotalWins());
-        Assert.True(statistics.IsDirty);
+        Assert.True(statistics.IsDirty());
     }
 
     [Fact]
@@ -136,12 +140,12 @@ public sealed class StatisticsLogicTests : GameContextTest
         Assert.Equal(3, MgrAnalyse.CachedCount);
     }
 
-    /// <summary>A module started on the synchronised clock's local base, read from the wall clock now.</summary>
+    /// <summary>The context's module, started on the synchronised clock's local base, read from the wall clock now.</summary>
     private static StatisticsLogic Started()
     {
         GameSyncTime.Instance.Init();
-        var statistics = new StatisticsLogic();
-        statistics.Init();
+        var statistics = LogicCenter.StatisticsLogic;
+        statistics.StartModule();
         return statistics;
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
@@ -7,7 +8,7 @@ namespace Tolvane.DevServer.Endpoints;
 
 /// <summary>
 /// The two plain (signed, not scrambled) paths of the player's settings, both stored as sent: "/zov/ab"
-/// answers the test group of the options as {"group": "A"|"B"}, "/zov/zone" the remote configuration record
+/// answers the test group of the options as {"group": …}, "/zov/zone" the remote configuration record
 /// of the options.
 /// </summary>
 public static class SettingsEndpoints
@@ -18,10 +19,7 @@ public static class SettingsEndpoints
     public static void Map(IEndpointRouteBuilder routes)
     {
         routes.MapSignedPost(AbPath, scrambled: false, request =>
-        {
-            var options = Keep(request);
-            return Results.Text("{\"group\":\"" + (options.AbGroup == "B" ? "B" : "A") + "\"}", "application/json");
-        });
+            Results.Text(new JsonObject { ["group"] = Keep(request).AbGroup }.ToJsonString(), "application/json"));
         routes.MapSignedPost(ZonePath, scrambled: false, request => Results.Text(Keep(request).ZoneConfig, "application/json"));
     }
 

@@ -1,6 +1,7 @@
-using System.Text.Json;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.UserData;
 using Tolvane.Game.Puzzle;
 
 namespace Tolvane.Game.Economy.Engagement;
@@ -8,27 +9,16 @@ namespace Tolvane.Game.Economy.Engagement;
 /// <summary>
 /// Counts the player's level wins: main levels, special and challenge levels, and today's wins of any kind,
 /// where today is the date of the synchronised clock. Kept under "StatisticsModule"; a change marks the module
-/// dirty and the save writes it. The recharge event, the prompts and the advert pacing read the counts.
+/// dirty and the save of all dirty modules writes it. The recharge event, the prompts and the advert pacing read
+/// the counts.
 /// </summary>
-public sealed class StatisticsLogic
+public sealed class StatisticsLogic : BaseLogic
 {
-    public const string PrefsKey = "StatisticsModule";
+    public const string Key = "StatisticsModule";
 
     private StatisticsSaveData _data = new();
 
-    /// <summary>Changes not written yet.</summary>
-    public bool IsDirty { get; private set; }
-
     internal StatisticsSaveData Data => _data;
-
-    /// <summary>Loads the stored counts, starts today's count afresh on a new day, and listens to wins and day changes.</summary>
-    public void Init()
-    {
-        _data = Load();
-        CheckDay();
-        this.GetChannel<OnGameWin>().AddListener(OnWin);
-        GlobalEventManager.Instance.AddListener(GameEventType.CrossDay, CheckDay);
-    }
 
     /// <summary>
     /// A date of the synchronised clock other than the one today's count belongs to starts today's count at 0.
@@ -83,39 +73,15 @@ public sealed class StatisticsLogic
         MarkDirty();
     }
 
-    public void MarkDirty() => IsDirty = true;
-
-    /// <summary>Writes the counts now and clears the dirty flag.</summary>
-    public void SaveNow()
+    /// <summary>Loads the stored counts, starts today's count afresh on a new day, and listens to wins and day changes.</summary>
+    protected override void Init()
     {
-        Save();
-        IsDirty = false;
+        _data = LoadSaveData<StatisticsSaveData>(Key);
+        CheckDay();
+        CoEventManager.GetChannel<OnGameWin>().AddListener(OnWin);
+        GlobalEventManager.Instance.AddListener(GameEventType.CrossDay, CheckDay);
     }
 
-    /// <summary>Writes the engine JSON form of the counts under <see cref="PrefsKey"/>.</summary>
-    public void Save() => StoredPrefsUtil.SetString(PrefsKey, JsonUtil.ToJson(_data));
-
-    /// <summary>The stored counts; a missing, empty or unreadable record gives the defaults and marks the module dirty.</summary>
-    private StatisticsSaveData Load()
-    {
-        string text = StoredPrefsUtil.GetString(PrefsKey, string.Empty);
-        if (text.Length > 0)
-        {
-            try
-            {
-                var stored = JsonUtil.FromJson<StatisticsSaveData>(text);
-                if (stored != null)
-                {
-                    return stored;
-                }
-            }
-            catch (JsonException e)
-            {
-                DebugTool.LogWarning(LogTag.Module, nameof(StatisticsSaveData) + "ParseSaveData:" + e.Message);
-            }
-        }
-
-        MarkDirty();
-        return new StatisticsSaveData();
-    }
+    /// <summary>Writes the engine JSON form of the counts under <see cref="Key"/>.</summary>
+    protected override void Save() => WriteRecord(Key, _data);
 }

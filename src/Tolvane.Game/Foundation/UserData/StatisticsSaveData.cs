@@ -1,8 +1,8 @@
-namespace Tolvane.Game.Economy.Engagement;
+namespace Tolvane.Game.Foundation.UserData;
 
 /// <summary>
-/// The stored form of the win counts ("StatisticsModule"). <see cref="today_day"/> is the day of the month
-/// that <see cref="today_win_count"/> belongs to and <see cref="today_date"/> the whole date, as a day number
+/// Levels won, stored under "StatisticsModule". <see cref="today_day"/> is the day of the month that
+/// <see cref="today_win_count"/> belongs to and <see cref="today_date"/> the whole date, as a day number
 /// (year × 10000 + month × 100 + day − 20000000), which decides when a new day starts.
 /// </summary>
 public sealed class StatisticsSaveData
@@ -15,7 +15,7 @@ public sealed class StatisticsSaveData
     /// <summary>Special and challenge levels won.</summary>
     public int special_win_count;
 
-    /// <summary>Levels of any kind won today.</summary>
+    /// <summary>Levels of any kind won on <see cref="today_date"/>.</summary>
     public int today_win_count;
 
     public int today_day;

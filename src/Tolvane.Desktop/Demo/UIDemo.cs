@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Input;
+using Tolvane.Engine.Scene;
+using Tolvane.Game.Core;
+using Tolvane.Game.Interface;
+
+namespace Tolvane.Desktop.Demo;
+
+/// <summary>
+/// The demo of the UI framework (<c>--demo-ui</c>): a stand-in for the game's first scene (the UI camera and
+/// "RootCanvas" with its four layers), the UI manager over it, and the demo page with its popup opened on top.
+/// The back key goes to the manager; the manager re-fits the views to a new window size itself.
+/// </summary>
+public static class UIDemo
+{
+    public const string BundleId = "local/uidemo";
+
+    /// <summary>Sorting orders of the layers: pages draw at 900 while current, so the others stand above that.</summary>
+    private static readonly (string Name, int Order)[] Layers =
+    [
+        (UIManager.RootPageName, 0),
+        (UIManager.RootPopName, 1000),
+        (UIManager.RootEffectName, 2000),
+        (UIManager.RootToastName, 3000),
+    ];
+
+    /// <summary>Builds the scene and opens the page, then the popup; call from the host's start, inside its context.</summary>
+    public static void Start(EngineContext context)
+    {
+        var cameraNode = context.Scene.CreateRoot("UICamera");
+        var camera = cameraNode.AddComponent(new Camera { OrthographicSize = 10f });
+        var root = context.Scene.CreateRoot(UIManager.RootCanvasName, rect: true);
+        root.AddComponent<Canvas>();
+        root.AddComponent(new CanvasScaler { Camera = camera });
+        root.AddComponent<CanvasRaycaster>();
+        foreach (var (name, order) in Layers)
+        {
+            var layer = new Node(name, root, rect: true);
+            layer.Rect!.AnchorMin = Vector2.Zero;
+            layer.Rect.AnchorMax = Vector2.One;
+            layer.Rect.SizeDelta = Vector2.Zero;
+            layer.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = order });
+        }
+
+        root.AddComponent<Driver>();
+        InputManger.Init();
+        UIManager.Init(camera.OrthographicSize);
+        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>());
+    }
+
+    /// <summary>Hands the back key to the manager while no transition blocks input.</summary>
+    private sealed class Driver : Component
+    {
+        protected override void Update()
+        {
+            if (Context.App.BackPressedThisFrame && !InputManger.IsInputBlocked())
+            {
+                UIManager.EscapeKeyDown();
+            }
+        }
+    }
+}
