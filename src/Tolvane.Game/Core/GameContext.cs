@@ -68,9 +68,11 @@ public sealed class GameContext
         FacebookSink = new FacebookLogger.State();       // social SDK sink, off until its SDK is ready
         CoolStartSaver = new AnalyseCoolStartSaver.State(); // events sent once today
 
-        // Adverts: the mediation start, the facade with its units' run-wide state, the advert requests and the warm-start splash.
+        // Adverts: the mediation start, the facade with its units' run-wide state, the advert requests and the warm-start
+        // splash; the UI reads the rewarded-video readiness from the facade.
         Ads = new AdsState();
         AdRequests = new ADManager.State();
+        UIState.RewardVideo = new AdsRewardVideoSource();
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
