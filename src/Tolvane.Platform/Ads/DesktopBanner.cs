@@ -50,13 +50,17 @@ internal sealed class DesktopBanner : IMediationBanner
                 return;
             }
 
+            // Shown with the report, so that a game that hides it at once never lets a frame of it through.
             _loaded = true;
-            if (_displayOnLoad && !_hidden)
+            Report(() =>
             {
-                PutOnScreen();
-            }
+                if (_displayOnLoad && !_hidden)
+                {
+                    PutOnScreen();
+                }
 
-            Report(() => OnAdLoaded?.Invoke(_info));
+                OnAdLoaded?.Invoke(_info);
+            });
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Rendering;
 using Tolvane.Engine.Desktop.Text;
@@ -68,5 +69,60 @@ public sealed class WindowContentTests
         Assert.All(sprites, s => Assert.IsType<DesktopTexture>(s.Texture));
         Assert.All(sprites.Where(s => s.Name.StartsWith("Tolvane2_Award_", StringComparison.Ordinal)),
             s => Assert.True(((DesktopTexture)s.Texture).Native.IsDisposed, s.Name + " outlived its bundle"));
+    }
+
+    /// <summary>The X display the window opens on: a private Xvfb server when one can be started, else the machine's.</summary>
+    private sealed class XDisplay : IDisposable
+    {
+        private readonly Process? _server;
+        private readonly string? _previous;
+
+        private XDisplay(Process? server, string display)
+        {
+            _server = server;
+            _previous = Environment.GetEnvironmentVariable("DISPLAY");
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+
+        public static XDisplay Open()
+        {
+            string? xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+            if (xvfb == null)
+            {
+                string? existing = Environment.GetEnvironmentVariable("DISPLAY");
+                Skip.If(string.IsNullOrEmpty(existing), "no X server: Xvfb is not installed and DISPLAY is not set");
+                return new XDisplay(null, existing!);
+            }
+
+            // Xvfb picks a free display itself and writes its number on the given descriptor (1: standard output).
+            var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string argument in new[] { "-displayfd", "1", "-screen", "0", "640x640x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+
+            var server = Process.Start(start)!;
+            _ = server.StandardError.ReadToEndAsync();
+            string? number = server.StandardOutput.ReadLine();
+            if (string.IsNullOrWhiteSpace(number))
+            {
+                server.Kill();
+                server.Dispose();
+                throw new InvalidOperationException("Xvfb did not report a display");
+            }
+
+            return new XDisplay(server, ":" + number.Trim());
+        }
+
+        public void Dispose()
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", _previous);
+            if (_server != null)
+            {
+                _server.Kill();
+                _server.WaitForExit();
+                _server.Dispose();
+            }
+        }
     }
 }
