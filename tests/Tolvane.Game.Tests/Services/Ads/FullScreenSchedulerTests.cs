@@ -137,6 +137,26 @@ public sealed class FullScreenSchedulerTests : AdsTest
         Assert.Empty(kind == "rewarded" ? Video.Shows : Interstitial.Shows);
     }
 
+    [Fact]
+    public void TheUiReadsRewardedReadinessFromTheFacadeAndHearsItsChanges()
+    {
+        var heard = new List<bool>();
+        var source = Tolvane.Game.Interface.UIManager.RewardVideo;
+        source.RegisterRewardVideoEvent(heard.Add);
+        StartFacade();
+        MgrADPro.CheckLoadVAD();
+        Host.Step();
+        Assert.False(source.HasVAD);
+
+        Video.CompleteLoad(Info);
+        Assert.True(source.HasVAD);
+        Show("rewarded");
+        MgrADPro.RunoutofVAD_BackDoor();
+
+        Assert.False(source.HasVAD);
+        Assert.Equal([true, false, false], heard);
+    }
+
     [Theory]
     [InlineData(false, 1, false)]
     [InlineData(true, 3, true)]
