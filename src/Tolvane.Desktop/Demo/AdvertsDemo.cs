@@ -50,10 +50,13 @@ public static class AdvertsDemo
         var rewards = Label(Ui.Centred(page, "Rewards", 540f, 600f, 900f, 80f), "Rewards paid: 0", 52f, Ink);
         int paid = 0;
         Button(page, "Interstitial", 820f, Green, () => ADManager.ShowInterstitial(AdPosGame.I_W, null));
-        Button(page, "Rewarded video", 1000f, Purple, () => ADManager.ShowRewardVideo(AdPosGame.V_C, () => rewards.Text = "Rewards paid: " + ++paid));
+        Button(page, "Rewarded video", 1000f, Purple, () => ADManager.ShowRewardVideo(AdPosGame.V_C, () => EnhanceText.SetPlainText(rewards, "Rewards paid: " + ++paid)));
         root.AddComponent<Driver>();
 
         ADManager.Links.GetMainAndSpecialWins = () => 5;
+
+        // The page has no toast layer: a video asked for before one is ready says so on the page.
+        ADManager.Links.ShowNoADToast = text => EnhanceText.SetLocalizedText(rewards, text);
         MgrAD.StartAds(false, true);
         ADManager.Init();
         ADManager.PreloadAds(false);
