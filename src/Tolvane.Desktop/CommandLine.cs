@@ -5,9 +5,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui | --demo-adverts]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -27,6 +27,9 @@ public sealed class CommandLine
     /// <summary>Shows the demo page and popup of the UI framework instead of the gallery.</summary>
     public bool DemoUi { get; private set; }
 
+    /// <summary>Shows the desktop adverts over a stand-in page instead of the gallery.</summary>
+    public bool DemoAdverts { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
     {
@@ -45,6 +48,12 @@ public sealed class CommandLine
             if (name == "--demo-ui")
             {
                 line.DemoUi = true;
+                continue;
+            }
+
+            if (name == "--demo-adverts")
+            {
+                line.DemoAdverts = true;
                 continue;
             }
 

@@ -32,6 +32,13 @@ public class CommandLineTests
         Assert.Equal(args.Contains("s.png", StringComparison.Ordinal) ? "s.png" : null, line.ScreenshotPath);
     }
 
+    [Fact]
+    public void TheAdvertsDemoSwitchTakesNoValue()
+    {
+        Assert.True(CommandLine.TryParse(["--demo-adverts", "--screenshot", "s.png"], out var line, out string error), error);
+        Assert.Equal((true, false, "s.png"), (line.DemoAdverts, line.DemoUi, line.ScreenshotPath));
+    }
+
     [Theory]
     [InlineData("--fullscreen", "unknown switch")]
     [InlineData("out.png", "unknown switch")]

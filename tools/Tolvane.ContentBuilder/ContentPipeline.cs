@@ -3,8 +3,8 @@ using System.Text;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 
 namespace Tolvane.ContentBuilder;
