@@ -60,7 +60,8 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Tolvane: the data folder cannot be used: " + e.Message);
+            // The data folder is not among the causes: the host reports it and runs on without one.
+            Log.Error("Tolvane: " + e.Message);
             return 1;
         }
 

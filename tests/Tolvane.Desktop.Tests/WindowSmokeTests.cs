@@ -69,6 +69,67 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void An_anti_aliasing_level_the_device_refuses_falls_back_instead_of_ending_the_program()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-msaa-").FullName;
+        try
+        {
+            var run = Run(needsDisplay: true, new Dictionary<string, string> { ["TOLVANE_ANTIALIASING"] = "8" }, "--data-dir", folder, "--frames", "3");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            // A device that takes 8 samples says nothing; one that does not says so once.
+            var fallbacks = run.Output.Split('\n').Where(l => l.Contains("anti-aliasing:", StringComparison.Ordinal)).ToList();
+            Assert.True(fallbacks.Count <= 1, run.Output);
+            Assert.All(fallbacks, l => Assert.Contains("refuses 8 samples per pixel", l));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_cannot_be_made_is_reported_as_such_and_the_window_still_runs()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-nodata-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "taken");
+            File.WriteAllText(file, "not a folder");
+            string data = Path.Combine(file, "data");
+            var run = RunExpecting("cannot be made", needsDisplay: true, new Dictionary<string, string>(), "--data-dir", data, "--frames", "3");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            Assert.Contains($"the data folder '{data}' cannot be made: '{file}' is a file, not a folder", run.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void A_window_larger_than_the_display_opens_shrunk_to_fit_with_its_shape_kept()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-tall-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "tall.png");
+            var tall = new Dictionary<string, string> { ["TOLVANE_WINDOWWIDTH"] = "540", ["TOLVANE_WINDOWHEIGHT"] = "16000" };
+            var run = Run(needsDisplay: true, tall, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--frames", "2");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            Assert.InRange(image.Height, 200, 15999);
+            Assert.InRange(image.Width * 16000L - image.Height * 540L, -16000L, 16000L);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void A_bad_switch_ends_the_program_before_any_window_opens()
     {
@@ -77,7 +138,13 @@ public class WindowSmokeTests
         Assert.Contains("--frames needs a positive whole number", run.Output);
     }
 
-    private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args)
+    private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args) => Run(needsDisplay, new Dictionary<string, string>(), args);
+
+    private static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
+        RunExpecting(expectedFailure: null, needsDisplay, environment, args);
+
+    /// <summary>Runs the program; a failure line is allowed only where it contains <paramref name="expectedFailure"/>, which must then appear.</summary>
+    private static (int ExitCode, string Output) RunExpecting(string? expectedFailure, bool needsDisplay, Dictionary<string, string> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Tolvane.dll");
         string dotnet = DotnetHost();
@@ -110,6 +177,11 @@ public class WindowSmokeTests
             start.ArgumentList.Add(a);
         }
 
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -122,6 +194,11 @@ public class WindowSmokeTests
         // The program's log must stay free of failures, as a test's own log must.
         string all = output.Result + error.Result;
         var failures = all.Split('\n').Where(l => l.StartsWith("error: ") || l.StartsWith("assert: ") || l.StartsWith("exception: ")).ToList();
+        if (expectedFailure != null)
+        {
+            Assert.True(failures.RemoveAll(l => l.Contains(expectedFailure, StringComparison.Ordinal)) > 0, $"the program never logged the expected failure '{expectedFailure}'");
+        }
+
         Assert.True(failures.Count == 0, "the program logged failures:\n" + string.Join("\n", failures));
         return (process.ExitCode, all);
     }

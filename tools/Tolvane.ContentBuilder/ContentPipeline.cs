@@ -26,7 +26,7 @@ public sealed record BuildReport(IReadOnlyList<string> Built, IReadOnlyList<stri
 /// <c>assetbundle/&lt;id&gt;.ab</c> for packaged bundles, <c>assetbundleremote/&lt;id&gt;.ab</c> for the
 /// others (the remote asset lists shipped with the game), the dependency manifest
 /// <c>AssetBundleManifest</c>, and the built-in resources under <c>resources/</c>. A bundle whose
-/// sources, the palette and the builder are unchanged since the last build is not rebuilt. Any fault
+/// sources, the palette and the code that builds it are unchanged since the last build is not rebuilt. Any fault
 /// raises <see cref="ContentBuildException"/> naming the file.
 /// </summary>
 public static class ContentPipeline
@@ -35,8 +35,11 @@ public static class ContentPipeline
     public const string SettingsFile = "build-settings.json";
     public const string ResourceSourceFolder = "resources";
 
-    /// <summary>Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled here.</summary>
-    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder };
+    /// <summary>
+    /// Top folders of content/ that are not bundles: fonts are copied by the program's build, resources handled
+    /// here, the level settings and the text table read by the builders of the bundles they make.
+    /// </summary>
+    private static readonly IReadOnlySet<string> NotBundles = new HashSet<string>(StringComparer.Ordinal) { "fonts", ResourceSourceFolder, Levels.LevelBundles.SourceFolder, Texts.LanguageFiles.SourceFolder };
 
     public static BuildReport Build(BuildRequest request)
     {
@@ -68,6 +71,12 @@ public static class ContentPipeline
             }
         }
 
+        if (sources.Any(s => s.Id == Texts.LanguageFiles.BundleId))
+        {
+            throw new ContentBuildException(Path.Combine(contentDir, Texts.LanguageFiles.BundleId), "this bundle is made from the text table; remove the folder");
+        }
+
+        var texts = Texts.LanguageFiles.Find(contentDir);
         var levels = Levels.LevelBundles.Find(contentDir, settings);
         IReadOnlyList<string> levelIds = levels != null ? Levels.LevelBundles.Ids : [];
 
@@ -109,6 +118,11 @@ public static class ContentPipeline
             Output(ABRouting.RelativePath(id), levels!.InputHash, () => levels.Bundle(id));
         }
 
+        if (texts != null)
+        {
+            Output(ABRouting.RelativePath(Texts.LanguageFiles.BundleId), texts.InputHash, texts.Bundle);
+        }
+
         var remote = RemoteBundles(outDir, settingsFile, sources, settings);
         var published = Remote.RemoteSet.PackagedFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, remote, out string list, out string bothList)
             .Concat(Remote.RemoteSet.ServerFiles(settings.Version, settings.SubVersion, settings.RemoteHeadUrl, settings.TestServer, remote)
@@ -125,6 +139,11 @@ public static class ContentPipeline
         foreach (string id in levelIds)
         {
             dependencies[ABRouting.RelativePath(id)] = Array.Empty<string>();
+        }
+
+        if (texts != null)
+        {
+            dependencies[ABRouting.RelativePath(Texts.LanguageFiles.BundleId)] = Array.Empty<string>();
         }
 
         byte[] manifest = new BundleDependencyManifest(dependencies).ToUtf8();
@@ -278,8 +297,13 @@ public static class ContentPipeline
         return dot < 0 ? relative : relative[..dot];
     }
 
-    /// <summary>Changes whenever the builder's code does, so that new rules rebuild everything.</summary>
-    private static string BuilderVersion() => typeof(ContentPipeline).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    /// <summary>
+    /// Changes whenever the code that makes bundle bytes does: the builder's own, and the engine's and the
+    /// game's that it writes bundles, checks templates and routes ids with. New rules rebuild everything.
+    /// </summary>
+    internal static string BuilderVersion() => string.Join(",",
+        new[] { typeof(ContentPipeline), typeof(BundleFile), typeof(TemplateComponents) }
+            .Select(type => type.Assembly.ManifestModule.ModuleVersionId.ToString("N")));
 
     private static string Hex(byte[] bytes) => Convert.ToHexString(bytes);
 }

@@ -7,6 +7,7 @@ using Tolvane.Engine.Desktop.Input;
 using Tolvane.Engine.Desktop.Rendering;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Logging;
 using Tolvane.Engine.Timing;
 using Tolvane.Engine.Ui;
 
@@ -17,14 +18,16 @@ namespace Tolvane.Engine.Desktop.Hosting;
 /// engine frame with the real time since the previous one, and every draw executes the frame's draw list.
 /// The host gives the engine its renderer, text measurer, input (the mouse as the single touch, typed
 /// characters) and sound output before <see cref="Started"/>, and reports the window to the engine as the
-/// screen. Focus lost or the window minimised pauses the app (no frames run while paused), focus regained
+/// screen at the start of every frame, so a resized window reaches the engine's size-change notice in the
+/// next frame. Focus lost or the window minimised pauses the app (no frames run while paused), focus regained
 /// resumes it; closing the window pauses, then quits, so stored preferences are saved on the way out.
-/// Escape is the back key. Main thread only: <see cref="Run"/> returns when the window has closed.
+/// Escape is the back key. The window opens on its display: one asked larger than the display is shrunk
+/// and one placed partly off it is moved (the options keep what was asked), and an anti-aliasing level the
+/// device refuses falls to the highest it takes. Main thread only: <see cref="Run"/> returns when the
+/// window has closed.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private static readonly int[] AntiAliasingLevels = [0, 2, 4, 8];
-
     private readonly DesktopHostOptions _options;
     private readonly HostGame _game;
     private readonly GraphicsDeviceManager _graphics;
@@ -39,9 +42,11 @@ public sealed class DesktopHost : IDisposable
     private int _antiAliasing;
     private int _appliedAntiAliasing;
     private bool _initialized;
+    private bool _antiAliasingChecked;
     private bool _focused = true;
     private float _dpi = 96f;
     private int _refreshRate = 60;
+    private Point _windowSize;
 
     /// <param name="text">The text system, readied on a worker thread while the window opens; the host owns it from <see cref="Started"/> on.</param>
     public DesktopHost(DesktopHostOptions options, Task<TextMeasurer> text)
@@ -64,7 +69,8 @@ public sealed class DesktopHost : IDisposable
         try
         {
             _options = options.GetAwaiter().GetResult();
-            Directory.CreateDirectory(_options.PersistentDataPath);
+            // The game runs on without a data folder; the error says what is lost.
+            DataFolder.Prepare(_options.PersistentDataPath);
         }
         catch
         {
@@ -72,24 +78,34 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
 
-        _antiAliasing = _appliedAntiAliasing = NearestLevel(_options.AntiAliasing);
+        _windowSize = FitWindowSize(new Point(_options.Width, _options.Height), 0, default);
+        _antiAliasing = _appliedAntiAliasing = Application.NearestAntiAliasing(_options.AntiAliasing);
         _graphics = new GraphicsDeviceManager(_game)
         {
-            PreferredBackBufferWidth = _options.Width,
-            PreferredBackBufferHeight = _options.Height,
+            PreferredBackBufferWidth = _windowSize.X,
+            PreferredBackBufferHeight = _windowSize.Y,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
             PreferMultiSampling = _antiAliasing > 0,
         };
-        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = _antiAliasing;
+        _graphics.PreparingDeviceSettings += (_, e) =>
+        {
+            if (!_antiAliasingChecked)
+            {
+                _antiAliasingChecked = true;
+                FitAntiAliasingToDevice();
+            }
+
+            e.GraphicsDeviceInformation.PresentationParameters.MultiSampleCount = _antiAliasing;
+        };
         _game.Window.Title = _options.Title;
         _game.Window.AllowUserResizing = _options.Resizable;
         _game.Window.TextInput += (_, e) => _input.AddTyped(e.Character);
         _game.Activated += (_, _) => OnFocus(true);
         _game.Deactivated += (_, _) => OnFocus(false);
 
-        var screen = ScreenInfo.Full(_options.Width, _options.Height, _dpi, new RefreshRate((uint)_refreshRate, 1));
-        _platform = new DesktopPlatform(_options.PackagedDataPath, _options.PersistentDataPath, screen, ApplySettings);
+        var screen = ScreenInfo.Full(_windowSize.X, _windowSize.Y, _dpi, new RefreshRate((uint)_refreshRate, 1));
+        _platform = new DesktopPlatform(this, _options.PackagedDataPath, _options.PersistentDataPath, screen);
         Audio = new DesktopAudio();
         Loop = new FrameLoop(_platform, new SystemClock());
         _platform.WatchNetwork(Context.Dispatcher.Post);
@@ -132,12 +148,14 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Samples per pixel of anti-aliasing: 0 (none), 2, 4 or 8; other values take the nearest of these.
-    /// A change applies before the next frame.
+    /// A change applies before the next frame. At start it is the level the device took, which is lower
+    /// than the options asked where the device refused theirs. The engine's
+    /// <see cref="Application.AntiAliasing"/> reads and sets this.
     /// </summary>
     public int AntiAliasing
     {
         get => _antiAliasing;
-        set => _antiAliasing = NearestLevel(value);
+        set => _antiAliasing = Application.NearestAntiAliasing(value);
     }
 
     /// <summary>The anti-aliasing the device actually draws with (the driver may give fewer samples than asked).</summary>
@@ -182,11 +200,7 @@ public sealed class DesktopHost : IDisposable
 
     internal void OnInitialized()
     {
-        if (_options.X is int x && _options.Y is int y)
-        {
-            _game.Window.Position = new Point(x, y);
-        }
-
+        PlaceWindow();
         _initialized = true;
         ReadDisplay();
         _game.Window.ClientSizeChanged += (_, _) => ReadDisplay();
@@ -249,20 +263,6 @@ public sealed class DesktopHost : IDisposable
         _measurer?.Fonts.Dispose();
     }
 
-    private static int NearestLevel(int samples)
-    {
-        int best = 0;
-        foreach (int level in AntiAliasingLevels)
-        {
-            if (Math.Abs(level - samples) < Math.Abs(best - samples))
-            {
-                best = level;
-            }
-        }
-
-        return best;
-    }
-
     private void OnFocus(bool focused)
     {
         _focused = focused;
@@ -271,7 +271,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Takes the engine's pacing and screen-sleep wishes to the window (before its device exists, as preferences for it).</summary>
-    private void ApplySettings(PlatformSettings settings)
+    internal void ApplySettings(PlatformSettings settings)
     {
         var pacing = FramePacing.For(settings);
         if (_graphics.SynchronizeWithVerticalRetrace != pacing.VerticalSync)
@@ -290,6 +290,90 @@ public sealed class DesktopHost : IDisposable
         }
 
         SdlDisplay.SetScreenSaver(allowed: settings.ScreenSleep == ScreenSleep.SystemSetting);
+    }
+
+    /// <summary>
+    /// The client size to open with: the asked one, shrunk where it and the frame do not fit the usable
+    /// area of its display (the one at the asked place; with none, the window's, or before the window
+    /// exists the mouse's, where the system opens it). Unchanged where the display does not answer.
+    /// </summary>
+    private Point FitWindowSize(Point asked, nint window, WindowFrame frame)
+    {
+        int? x = _options.X, y = _options.Y;
+        if (x == null || y == null)
+        {
+            (x, y) = (null, null);
+            if (window == 0 && SdlDisplay.TryGetMouse(out int mouseX, out int mouseY))
+            {
+                (x, y) = (mouseX, mouseY);
+            }
+        }
+
+        if (!SdlDisplay.TryGetUsableBounds(window, x, y, out var usable))
+        {
+            return asked;
+        }
+
+        var size = WindowFit.Size(asked.X, asked.Y, usable, frame);
+        if (size != asked)
+        {
+            Log.Info($"window: {asked.X} × {asked.Y} does not fit the display's usable {usable.Width} × {usable.Height}; opened at {size.X} × {size.Y}");
+        }
+
+        return size;
+    }
+
+    /// <summary>Now that the window exists and has a frame: its size fitted again with the frame, and the asked place kept on the display.</summary>
+    private void PlaceWindow()
+    {
+        var window = _game.Window.Handle;
+        SdlDisplay.TryGetFrame(window, out var frame);
+        var size = FitWindowSize(_windowSize, window, frame);
+        if (size != _windowSize)
+        {
+            _windowSize = size;
+            _graphics.PreferredBackBufferWidth = size.X;
+            _graphics.PreferredBackBufferHeight = size.Y;
+            _graphics.ApplyChanges();
+        }
+
+        if (_options.X is int x && _options.Y is int y)
+        {
+            var place = new Point(x, y);
+            if (SdlDisplay.TryGetUsableBounds(0, x, y, out var usable))
+            {
+                place = WindowFit.Place(place, _windowSize, usable, frame);
+                if (place != new Point(x, y))
+                {
+                    Log.Info($"window: the place {x}, {y} puts it partly off the display; opened at {place.X}, {place.Y}");
+                }
+            }
+
+            _game.Window.Position = place;
+        }
+    }
+
+    /// <summary>
+    /// Before the graphics device is made: where the driver refuses the asked anti-aliasing (it would fail
+    /// to make the device, and the program would end), the highest level it takes instead, with one line.
+    /// </summary>
+    private void FitAntiAliasingToDevice()
+    {
+        int asked = _antiAliasing;
+        if (asked == 0)
+        {
+            return;
+        }
+
+        int taken = AntiAliasingFallback.Choose(asked, SdlDisplay.TryGlContext);
+        SdlDisplay.SetSamples(taken);
+        if (taken != asked)
+        {
+            Log.Warning(taken > 0
+                ? $"anti-aliasing: the graphics device refuses {asked} samples per pixel; drawing with {taken}"
+                : $"anti-aliasing: the graphics device refuses {asked} samples per pixel; drawing without");
+            _antiAliasing = _appliedAntiAliasing = taken;
+        }
     }
 
     private void ReadDisplay()

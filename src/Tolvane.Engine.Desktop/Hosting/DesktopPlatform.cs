@@ -5,23 +5,29 @@ namespace Tolvane.Engine.Desktop.Hosting;
 /// <summary>
 /// The desktop as the engine sees it: the window's client area as the screen (refreshed by the host at
 /// the start of every frame), the network (watched once <see cref="WatchNetwork"/> is called; until then it
-/// counts as there), the folders, the system's opener, and the engine's pacing and
-/// screen-sleep wishes, which it hands on to the host.
+/// counts as there), the folders, the system's opener, and the engine's pacing,
+/// screen-sleep and anti-aliasing wishes, which it hands on to the host.
 /// </summary>
 internal sealed class DesktopPlatform : IPlatform, IDisposable
 {
-    private readonly Action<PlatformSettings> _apply;
+    private readonly DesktopHost _host;
     private ReachabilityWatch? _reachability;
 
-    public DesktopPlatform(string packagedDataPath, string persistentDataPath, ScreenInfo screen, Action<PlatformSettings> apply)
+    public DesktopPlatform(DesktopHost host, string packagedDataPath, string persistentDataPath, ScreenInfo screen)
     {
+        _host = host;
         PackagedDataPath = packagedDataPath;
         PersistentDataPath = persistentDataPath;
         Screen = screen;
-        _apply = apply;
     }
 
     public ScreenInfo Screen { get; set; }
+
+    public int AntiAliasing
+    {
+        get => _host.AntiAliasing;
+        set => _host.AntiAliasing = value;
+    }
 
     public NetworkReachability Reachability => _reachability?.Reachability ?? NetworkReachability.ViaLocalAreaNetwork;
 
@@ -40,7 +46,7 @@ internal sealed class DesktopPlatform : IPlatform, IDisposable
     public void ApplySettings(PlatformSettings settings)
     {
         Settings = settings;
-        _apply(settings);
+        _host.ApplySettings(settings);
     }
 
     public void Dispose() => _reachability?.Dispose();

@@ -5,14 +5,22 @@ namespace Tolvane.Engine.Bundles;
 
 /// <summary>
 /// An open bundle: a zip archive with a <see cref="BundleManifest"/> and the stored bytes of its assets.
-/// Opening never throws for a bad file: a missing file, a bad header or a broken archive gives null and
-/// one error line naming the file. The whole file is read at open, so no handle stays open afterwards.
+/// Opening never throws for a bad file: a missing file, a bad header, a broken archive or one larger than
+/// <see cref="MaxFileBytes"/> gives null and one error line naming the file. The whole file is read at open,
+/// so no handle stays open afterwards. No entry is inflated past <see cref="MaxEntryBytes"/>: a larger
+/// manifest fails the open, a larger asset fails its load.
 /// Assets come out as stored bytes (<see cref="LoadAsset"/>) or as decoded objects
 /// (<see cref="LoadObject{T}"/>), each decoded once while the bundle is open and owned by it until
 /// <see cref="Unload"/>. Main thread only once opened.
 /// </summary>
 public sealed class BundleFile : IDisposable
 {
+    /// <summary>The largest bundle file opened, in bytes.</summary>
+    public const long MaxFileBytes = 256L << 20;
+
+    /// <summary>The most bytes one entry (the manifest or an asset) may inflate to.</summary>
+    public const int MaxEntryBytes = 64 << 20;
+
     private readonly ZipArchive _archive;
     private readonly Dictionary<string, BundleManifestEntry> _assets;
     private readonly Dictionary<(string Name, Type Type), object> _objects = new();
@@ -49,7 +57,15 @@ public sealed class BundleFile : IDisposable
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length > MaxFileBytes)
+            {
+                Fail(path, "file of " + file.Length + " bytes is larger than " + MaxFileBytes);
+                return null;
+            }
+
+            bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -220,11 +236,23 @@ public sealed class BundleFile : IDisposable
             : BundleHeader.Check(bytes.AsSpan(0, BundleHeader.Size), bytes.Length - BundleHeader.Size);
     }
 
+    /// <summary>The entry's bytes; <see cref="InvalidDataException"/> once they pass <see cref="MaxEntryBytes"/>, whatever the archive claims.</summary>
     private static byte[] ReadEntry(ZipArchiveEntry entry)
     {
         using var source = entry.Open();
-        using var copy = new MemoryStream(entry.Length is > 0 and < int.MaxValue ? (int)entry.Length : 0);
-        source.CopyTo(copy);
+        using var copy = new MemoryStream(entry.Length is > 0 and <= MaxEntryBytes ? (int)entry.Length : 0);
+        var chunk = new byte[81920];
+        int read;
+        while ((read = source.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (copy.Length + read > MaxEntryBytes)
+            {
+                throw new InvalidDataException("entry \"" + entry.FullName + "\" inflates past " + MaxEntryBytes + " bytes");
+            }
+
+            copy.Write(chunk, 0, read);
+        }
+
         return copy.ToArray();
     }
 

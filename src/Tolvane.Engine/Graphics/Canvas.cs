@@ -15,7 +15,7 @@ namespace Tolvane.Engine.Graphics;
 /// nodes within a slot draw in tree order, a node before its children. A canvas whose camera is inactive
 /// draws nothing. A root canvas
 /// without an enabled <see cref="CanvasScaler"/> covers the screen at one canvas unit per pixel, set when
-/// enabled and again in every late update.
+/// enabled, when the screen's size changes and again in every late update.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -74,7 +74,13 @@ public sealed class Canvas : Component
     /// <summary>Distance in front of the camera at which a camera canvas without a scaler stands.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
-    protected override void OnEnable() => FitScreen();
+    protected override void OnEnable()
+    {
+        Context.App.ScreenResized += FitScreen;
+        FitScreen();
+    }
+
+    protected override void OnDisable() => Context.App.ScreenResized -= FitScreen;
 
     protected override void LateUpdate() => FitScreen();
 

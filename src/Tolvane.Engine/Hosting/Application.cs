@@ -3,14 +3,16 @@ using Tolvane.Engine.Logging;
 namespace Tolvane.Engine.Hosting;
 
 /// <summary>
-/// The application as the game sees it: pause, resume and quit notices, the back key, the screen,
-/// internet reachability, screen sleep, opening addresses, and the packaged and persistent folders.
-/// Facts come from the backend (<see cref="IPlatform"/>); the screen is taken once at the start of each
-/// frame. Notices are raised on the main thread when the backend reports them; a throwing listener is
-/// logged and the others still hear the notice.
+/// The application as the game sees it: pause, resume and quit notices, the back key, the screen and
+/// its size-change notice, internet reachability, screen sleep, anti-aliasing, opening addresses, and
+/// the packaged and persistent folders. Facts come from the backend (<see cref="IPlatform"/>); the
+/// screen is taken once at the start of each frame. Notices are raised on the main thread when the
+/// backend reports them; a throwing listener is logged and the others still hear the notice.
 /// </summary>
 public sealed class Application
 {
+    private static readonly int[] AntiAliasingLevels = [0, 2, 4, 8];
+
     private readonly IPlatform _platform;
     private readonly Action _settingsChanged;
     private ScreenSleep _screenSleep;
@@ -28,6 +30,16 @@ public sealed class Application
 
     /// <summary>Raised once when the app is about to end.</summary>
     public event Action? Quitting;
+
+    /// <summary>
+    /// Raised with the new screen when the screen's width or height changed: once per change, at the start
+    /// of the first frame that sees it, before that frame's updates and layout. Views that read the screen
+    /// once read it again here; root canvases already fit the new size when listeners hear it.
+    /// </summary>
+    public event Action<ScreenInfo>? ScreenSizeChanged;
+
+    /// <summary>Heard before <see cref="ScreenSizeChanged"/>'s listeners: the engine's own screen-fitted parts (root canvases).</summary>
+    internal event Action? ScreenResized;
 
     public bool IsPaused { get; private set; }
 
@@ -57,6 +69,32 @@ public sealed class Application
         }
     }
 
+    /// <summary>
+    /// Samples per pixel of multi-sample anti-aliasing: 0 (none), 2, 4 or 8; another value takes the
+    /// nearest of these (the lower on a tie). It reaches the backend at once and shows from a later frame.
+    /// Reading gives the backend's level, which is lower than asked where the device takes fewer samples.
+    /// </summary>
+    public int AntiAliasing
+    {
+        get => _platform.AntiAliasing;
+        set => _platform.AntiAliasing = NearestAntiAliasing(value);
+    }
+
+    /// <summary>The anti-aliasing level (0, 2, 4 or 8) nearest <paramref name="samples"/>, the lower on a tie.</summary>
+    public static int NearestAntiAliasing(int samples)
+    {
+        int best = 0;
+        foreach (int level in AntiAliasingLevels)
+        {
+            if (Math.Abs((long)level - samples) < Math.Abs((long)best - samples))
+            {
+                best = level;
+            }
+        }
+
+        return best;
+    }
+
     public void OpenUrl(string url)
     {
         ArgumentException.ThrowIfNullOrEmpty(url);
@@ -65,9 +103,15 @@ public sealed class Application
 
     internal void BeginFrame()
     {
+        var before = Screen;
         Screen = _platform.Screen;
         BackPressedThisFrame = _backPending;
         _backPending = false;
+        if (Screen.Width != before.Width || Screen.Height != before.Height)
+        {
+            Raise(ScreenResized);
+            Raise(ScreenSizeChanged, Screen);
+        }
     }
 
     internal void PressBack() => _backPending = true;
@@ -93,33 +137,38 @@ public sealed class Application
         }
 
         IsQuitting = true;
-        var listeners = Quitting;
-        if (listeners != null)
-        {
-            foreach (Action listener in listeners.GetInvocationList())
-            {
-                try
-                {
-                    listener();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
-            }
-        }
-
+        Raise(Quitting);
         return true;
     }
 
-    private static void Raise(Action<bool>? listeners, bool value)
+    private static void Raise(Action? listeners)
     {
         if (listeners == null)
         {
             return;
         }
 
-        foreach (Action<bool> listener in listeners.GetInvocationList())
+        foreach (Action listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private static void Raise<T>(Action<T>? listeners, T value)
+    {
+        if (listeners == null)
+        {
+            return;
+        }
+
+        foreach (Action<T> listener in listeners.GetInvocationList())
         {
             try
             {

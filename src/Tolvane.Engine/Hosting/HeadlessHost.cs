@@ -83,6 +83,17 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Gives the screen a new size, as a window resized by the player; the safe area becomes the whole
+    /// screen unless given. The next frame sees it and raises <see cref="Application.ScreenSizeChanged"/>.
+    /// </summary>
+    public void SetScreenSize(int width, int height, Rect? safeArea = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Platform.Screen = Platform.Screen with { Width = width, Height = height, SafeArea = safeArea ?? new Rect(0f, 0f, width, height) };
+    }
+
     public void Pause() => Loop.SetPaused(true);
 
     public void Resume() => Loop.SetPaused(false);

@@ -18,6 +18,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public NetworkReachability Reachability { get; set; }
 
+    /// <summary>The last level the engine set (0 at start); a test may set it too, as a device that refused a level would.</summary>
+    public int AntiAliasing { get; set; }
+
     public string PackagedDataPath { get; }
 
     public string PersistentDataPath { get; }

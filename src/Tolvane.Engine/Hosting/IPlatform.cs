@@ -11,6 +11,13 @@ public interface IPlatform
     /// <summary>Read at the start of every frame; the frame sees one value throughout.</summary>
     ScreenInfo Screen { get; }
 
+    /// <summary>
+    /// Samples per pixel of anti-aliasing: 0, 2, 4 or 8 (the engine sets no other value), applied before
+    /// a later frame is drawn. Reading gives the level the backend keeps, lower than set where the device
+    /// takes fewer samples.
+    /// </summary>
+    int AntiAliasing { get; set; }
+
     NetworkReachability Reachability { get; }
 
     /// <summary>The read-only folder of data shipped with the game.</summary>

@@ -9,7 +9,8 @@ namespace Tolvane.Engine.Scene;
 /// else the reference height, so <see cref="ScaleFactor"/> screen pixels make one unit. With a
 /// <see cref="Camera"/> the canvas stands <see cref="PlaneDistance"/> in front of it, turned like it and
 /// scaled to fill its view; without one, world units are screen pixels (an overlay). Applied when
-/// enabled and again in every late update, so screen and camera changes follow within the frame.
+/// enabled, when the screen's size changes (before the game hears of it) and again in every late
+/// update, so screen and camera changes follow within the frame.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -70,7 +71,13 @@ public sealed class CanvasScaler : Component
         }
     }
 
-    protected override void OnEnable() => Apply();
+    protected override void OnEnable()
+    {
+        Context.App.ScreenResized += Apply;
+        Apply();
+    }
+
+    protected override void OnDisable() => Context.App.ScreenResized -= Apply;
 
     protected override void LateUpdate() => Apply();
 }

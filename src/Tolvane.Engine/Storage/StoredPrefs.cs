@@ -9,8 +9,10 @@ namespace Tolvane.Engine.Storage;
 /// in the persistent folder on <see cref="Save"/>, when the app is paused and when it quits. A key holds
 /// one value of one type; reading it as another type gives the caller's default. Writing goes to a
 /// temporary file that is flushed to disk and then renamed over the old file, so a crash at any moment
-/// leaves the last completed save readable. A missing file starts empty; an unreadable one is logged
-/// and starts empty. Main thread only.
+/// leaves the last completed save readable. A missing file starts empty. An entry that does not read is
+/// logged and dropped; the others are kept. A file that does not read as a whole (broken text, not an
+/// object, a read error) keeps the entries read before the break and is first renamed beside itself
+/// ("prefs.json.unreadable-1", then -2, …) so that no save ever writes over it. Main thread only.
 /// </summary>
 public sealed class StoredPrefs
 {
@@ -20,8 +22,15 @@ public sealed class StoredPrefs
     private const string IntTag = "i";
     private const string FloatTag = "f";
 
+    private const string SetAsideMark = ".unreadable-";
+
+    private static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+
+    // The file did not read as a whole and could not be renamed yet; nothing is saved over it.
+    private bool _setAsidePending;
 
     public StoredPrefs(string folder)
     {
@@ -66,12 +75,22 @@ public sealed class StoredPrefs
         }
     }
 
-    /// <summary>Writes the values to the file if anything changed; false (and a log line) when writing failed.</summary>
+    /// <summary>
+    /// Writes the values to the file if anything changed. False, with one log line, when writing failed in
+    /// any way (no room, no access, a directory in the way, text that cannot be written); the changes
+    /// then stay unsaved and the last saved file stays as it was.
+    /// </summary>
     public bool Save()
     {
         if (!_dirty)
         {
             return true;
+        }
+
+        if (_setAsidePending && !TrySetAside(out string problem))
+        {
+            Log.Error("stored preferences not saved: the unreadable file at " + FilePath + " could not be set aside: " + problem);
+            return false;
         }
 
         string temporary = FilePath + ".tmp";
@@ -83,17 +102,24 @@ public sealed class StoredPrefs
                 Write(stream);
                 stream.Flush(flushToDisk: true);
             }
-
-            BeforeReplace?.Invoke();
-            File.Move(temporary, FilePath, overwrite: true);
-            _dirty = false;
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            Log.Error("stored preferences not saved to " + FilePath + ": " + e.Message);
-            return false;
+            return WriteFailed(temporary, e);
         }
+
+        BeforeReplace?.Invoke();
+        try
+        {
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            return WriteFailed(temporary, e);
+        }
+
+        _dirty = false;
+        return true;
     }
 
     private static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key));
@@ -137,6 +163,24 @@ public sealed class StoredPrefs
         writer.WriteEndObject();
     }
 
+    private bool WriteFailed(string temporary, Exception e)
+    {
+        Log.Error("stored preferences not saved to " + FilePath + ": " + e.GetType().Name + ": " + e.Message);
+        try
+        {
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
+        }
+        catch (Exception)
+        {
+            // What is left of the temporary file is overwritten by the next save.
+        }
+
+        return false;
+    }
+
     private void Load()
     {
         if (!File.Exists(FilePath))
@@ -145,36 +189,123 @@ public sealed class StoredPrefs
             return;
         }
 
+        byte[] bytes;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
-            var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException("the file does not hold an object");
-            }
-
-            foreach (var entry in document.RootElement.EnumerateObject())
-            {
-                loaded[entry.Name] = ReadValue(entry);
-            }
-
-            foreach (var (key, value) in loaded)
-            {
-                _values[key] = value;
-            }
+            bytes = File.ReadAllBytes(FilePath);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("stored preferences unreadable at " + FilePath + ", starting empty: " + e.Message);
+            SetAside(e.Message);
+            return;
+        }
+
+        var dropped = new List<string>();
+        string? broken = Read(bytes, dropped);
+        if (dropped.Count > 0)
+        {
+            Log.Error("stored preferences at " + FilePath + ": unreadable entries dropped: '" + string.Join("', '", dropped) + "'");
+        }
+
+        if (broken != null)
+        {
+            SetAside(broken);
         }
     }
 
-    private static object ReadValue(JsonProperty entry)
+    /// <summary>Reads the entries into the values until the text breaks off; the reason it broke, or null.</summary>
+    private string? Read(byte[] bytes, List<string> dropped)
     {
-        if (entry.Value.ValueKind == JsonValueKind.Object)
+        var text = bytes.AsSpan();
+        if (text.StartsWith(Utf8Bom))
         {
-            using var members = entry.Value.EnumerateObject();
+            text = text[Utf8Bom.Length..];
+        }
+
+        var reader = new Utf8JsonReader(text);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return "the file does not hold an object";
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string name = reader.GetString()!;
+                using var value = JsonDocument.ParseValue(ref reader);
+                try
+                {
+                    _values[name] = ReadValue(name, value.RootElement);
+                }
+                catch (Exception e) when (e is FormatException or InvalidOperationException)
+                {
+                    dropped.Add(name);
+                }
+            }
+
+            return reader.Read() ? "text after the end of the object" : null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Moves the file that did not read out of the way, with one log line; a failed move is tried again before the next save.</summary>
+    private void SetAside(string reason)
+    {
+        string message = "stored preferences unreadable at " + FilePath + " (" + reason + "), " + _values.Count + " entries kept";
+        if (TrySetAside(out string outcome))
+        {
+            Log.Error(message + "; the file was set aside as " + outcome);
+        }
+        else
+        {
+            Log.Error(message + "; the file could not be set aside (" + outcome + ") and nothing is saved over it");
+        }
+    }
+
+    /// <summary>Renames the file to the first free "&lt;name&gt;.unreadable-N"; the new name, or what went wrong, in <paramref name="outcome"/>.</summary>
+    private bool TrySetAside(out string outcome)
+    {
+        outcome = "gone";
+        _setAsidePending = true;
+        try
+        {
+            for (int n = 1; File.Exists(FilePath); n++)
+            {
+                string aside = FilePath + SetAsideMark + n.ToString(CultureInfo.InvariantCulture);
+                if (!File.Exists(aside) && !Directory.Exists(aside))
+                {
+                    File.Move(FilePath, aside);
+                    outcome = Path.GetFileName(aside);
+                    break;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            outcome = e.Message;
+            return false;
+        }
+
+        _setAsidePending = false;
+
+        // The entries kept now live only in memory: the next save writes them to a new file.
+        if (_values.Count > 0)
+        {
+            _dirty = true;
+        }
+
+        return true;
+    }
+
+    private static object ReadValue(string name, JsonElement entry)
+    {
+        if (entry.ValueKind == JsonValueKind.Object)
+        {
+            using var members = entry.EnumerateObject();
             if (members.MoveNext())
             {
                 var member = members.Current;
@@ -184,7 +315,7 @@ public sealed class StoredPrefs
                     switch (member.Name)
                     {
                         case StringTag:
-                            return member.Value.GetString() ?? throw new FormatException("null text for '" + entry.Name + "'");
+                            return member.Value.GetString() ?? throw new FormatException("null text for '" + name + "'");
                         case IntTag:
                             return member.Value.GetInt32();
                         case FloatTag:
@@ -194,6 +325,6 @@ public sealed class StoredPrefs
             }
         }
 
-        throw new FormatException("bad entry '" + entry.Name + "'");
+        throw new FormatException("bad entry '" + name + "'");
     }
 }

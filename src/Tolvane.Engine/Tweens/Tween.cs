@@ -147,6 +147,17 @@ public static class Tween
     public static TweenHandle Fade(ParticleEmitter emitter, float to, float duration) =>
         OnComponent(emitter, TweenKind.ParticleAlpha, new Vector4(to, 0f, 0f, 0f), duration);
 
+    /// <summary>
+    /// An empty sequence, timed from now (see <see cref="Tweens.Sequence"/>). A <paramref name="target"/>
+    /// (a node or component) ties it to that target's context, ends it silently when the target is
+    /// destroyed and lets <see cref="Kill"/> end it by target; without one it belongs to the current context.
+    /// </summary>
+    public static Sequence Sequence(object? target = null)
+    {
+        var runner = target == null ? TweenRunner.For(EngineContext.Require()) : RunnerOf(target);
+        return new Sequence(runner.RentSequence(target ?? runner));
+    }
+
     /// <summary>Ends the tweens of <paramref name="target"/> (see <see cref="TweenRunner.Kill"/>); returns how many.</summary>
     public static int Kill(object target, bool complete = false) => RunnerOf(target).Kill(target, complete);
 

@@ -25,7 +25,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     /// <summary>Whether the tween has begun (its delay is over); false once it has ended.</summary>
     public bool HasStarted => Live is { Started: true };
 
-    private TweenState? Live => _tween != null && _tween.Version == _version && !_tween.Dead ? _tween : null;
+    internal TweenState? Live => _tween != null && _tween.Version == _version && !_tween.Dead ? _tween : null;
 
     public static bool operator ==(TweenHandle left, TweenHandle right) => left.Equals(right);
 
@@ -54,7 +54,11 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Waits <paramref name="seconds"/> from creation before the tween begins and reads its start value.</summary>
+    /// <summary>
+    /// Waits <paramref name="seconds"/> from creation before the tween begins and reads its start value;
+    /// in a sequence, from the tween's place there. Set before adding the tween to a sequence: afterwards
+    /// it does nothing.
+    /// </summary>
     public TweenHandle SetDelay(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds < 0f)
@@ -62,7 +66,7 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a delay must be a finite number ≥ 0");
         }
 
-        if (Live is { Started: false } tween)
+        if (Live is { Started: false, Owner: null } tween)
         {
             tween.Delay = seconds;
         }
@@ -81,10 +85,10 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Runs on real time, unaffected by the time scale (a scale of 0 does not stop it).</summary>
+    /// <summary>Runs on real time, unaffected by the time scale (a scale of 0 does not stop it). In a sequence the sequence's time counts.</summary>
     public TweenHandle UseUnscaledTime(bool unscaled = true)
     {
-        if (Live is { Started: false } tween)
+        if (Live is { Started: false, Owner: null } tween)
         {
             tween.Unscaled = unscaled;
         }

@@ -13,12 +13,16 @@ namespace Tolvane.Engine.Tweens;
 /// due in the same frame run in the order they were made; one made during the pass (from a
 /// completion, say) is first evaluated in the next frame. A tween whose node or component is
 /// destroyed ends silently. Ended tweens go back to a pool: once warm, running tweens allocates nothing.
+/// A sequence runs here too, in its place among the tweens: it is timed from its creation like a tween,
+/// and plays the tweens it owns (which the runner then leaves alone) and its callbacks from that one
+/// start time (see <see cref="SequenceTimeline"/>), so a chain of steps never drifts by a frame per step.
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
     private readonly EngineContext _context;
     private readonly List<TweenState> _active = new();
     private readonly Stack<TweenState> _pool = new();
+    private readonly Stack<SequenceTimeline> _timelines = new();
 
     internal TweenRunner(EngineContext context)
     {
@@ -109,9 +113,19 @@ public sealed class TweenRunner : IFrameSystem
         for (int i = 0; i < count; i++)
         {
             var tween = _active[i];
-            if (!tween.Dead)
+            if (tween.Dead || tween.Owner != null)
             {
-                Step(tween, tween.Unscaled ? realNow - tween.CreatedRealTime : gameNow - tween.CreatedGameTime);
+                continue;
+            }
+
+            double sinceCreation = tween.Unscaled ? realNow - tween.CreatedRealTime : gameNow - tween.CreatedGameTime;
+            if (tween.Kind == TweenKind.Sequence)
+            {
+                StepSequence(tween, sinceCreation);
+            }
+            else
+            {
+                Step(tween, sinceCreation);
             }
         }
 
@@ -121,7 +135,15 @@ public sealed class TweenRunner : IFrameSystem
             var tween = _active[i];
             if (tween.Dead)
             {
+                var timeline = tween.Timeline;
                 tween.Clear();
+                if (timeline != null)
+                {
+                    // Pooled apart: the next sequence may rent a state that was a plain tween.
+                    tween.Timeline = null;
+                    _timelines.Push(timeline);
+                }
+
                 _pool.Push(tween);
             }
             else
@@ -153,10 +175,24 @@ public sealed class TweenRunner : IFrameSystem
         return tween;
     }
 
+    /// <summary>An empty sequence on <paramref name="target"/>, created now.</summary>
+    internal TweenState RentSequence(object target)
+    {
+        var sequence = Rent(TweenKind.Sequence, target, 0f);
+        sequence.Timeline = _timelines.Count > 0 ? _timelines.Pop() : new SequenceTimeline();
+        return sequence;
+    }
+
     internal void Finish(TweenState tween, bool complete)
     {
         if (tween.Dead)
         {
+            return;
+        }
+
+        if (tween.Kind == TweenKind.Sequence)
+        {
+            FinishSequence(tween, complete && !tween.TargetIsGone);
             return;
         }
 
@@ -181,6 +217,71 @@ public sealed class TweenRunner : IFrameSystem
         }
 
         Complete(tween);
+    }
+
+    internal static float Progress(TweenState tween, float fraction) =>
+        tween.Curve != null ? tween.Curve.Evaluate(fraction) : Easing.Evaluate(tween.Ease, fraction);
+
+    internal static float EndProgress(TweenState tween) => tween.Curve != null ? tween.Curve.Evaluate(1f) : 1f;
+
+    private static void EndSequence(TweenState sequence, bool complete)
+    {
+        sequence.Dead = true;
+        sequence.Timeline!.EndTweens();
+        if (complete)
+        {
+            Complete(sequence);
+        }
+    }
+
+    /// <summary>With <paramref name="complete"/>, the rest of the current round plays at once and the completion runs.</summary>
+    private static void FinishSequence(TweenState sequence, bool complete)
+    {
+        var timeline = sequence.Timeline!;
+        if (complete)
+        {
+            if (timeline.Sweeping)
+            {
+                // Asked from one of its own callbacks: done when the playhead stops.
+                timeline.CompleteRequested = true;
+                return;
+            }
+
+            timeline.PlayOutRound(sequence);
+            if (sequence.Dead)
+            {
+                return;
+            }
+        }
+
+        EndSequence(sequence, complete);
+    }
+
+    private static void StepSequence(TweenState sequence, double sinceCreation)
+    {
+        if (sequence.TargetIsGone)
+        {
+            EndSequence(sequence, complete: false);
+            return;
+        }
+
+        var timeline = sequence.Timeline!;
+        bool finished = timeline.Advance(sequence, sinceCreation);
+        if (sequence.Dead)
+        {
+            return;
+        }
+
+        if (timeline.CompleteRequested)
+        {
+            timeline.PlayOutRound(sequence);
+            finished = !sequence.Dead;
+        }
+
+        if (finished)
+        {
+            EndSequence(sequence, complete: true);
+        }
     }
 
     private void Step(TweenState tween, double sinceCreation)
@@ -224,11 +325,6 @@ public sealed class TweenRunner : IFrameSystem
         tween.Dead = true;
         Complete(tween);
     }
-
-    private static float Progress(TweenState tween, float fraction) =>
-        tween.Curve != null ? tween.Curve.Evaluate(fraction) : Easing.Evaluate(tween.Ease, fraction);
-
-    private static float EndProgress(TweenState tween) => tween.Curve != null ? tween.Curve.Evaluate(1f) : 1f;
 
     private static void Complete(TweenState tween)
     {

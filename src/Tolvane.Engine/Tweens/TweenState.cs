@@ -21,6 +21,9 @@ internal enum TweenKind
     GraphicAlpha,
     GroupAlpha,
     ParticleAlpha,
+
+    /// <summary>A sequence: writes nothing itself, it plays the tweens and callbacks of its <see cref="TweenState.Timeline"/>.</summary>
+    Sequence,
 }
 
 /// <summary>
@@ -67,6 +70,12 @@ internal sealed class TweenState
     public Action<Vector4>? ColorSetter;
     public Func<Vector4>? ColorGetter;
 
+    /// <summary>The sequence that plays this tween; the runner then leaves it to the sequence.</summary>
+    public TweenState? Owner;
+
+    /// <summary>The steps of a sequence; emptied and pooled by the runner when the sequence ends.</summary>
+    public SequenceTimeline? Timeline;
+
     /// <summary>Drops every reference so a pooled tween keeps nothing alive, and retires old handles.</summary>
     public void Clear()
     {
@@ -88,6 +97,8 @@ internal sealed class TweenState
         IntWritten = false;
         ColorSetter = null;
         ColorGetter = null;
+        Owner = null;
+        Timeline?.Reset();
     }
 
     /// <summary>Whether what the tween writes to is gone (a destroyed node or component).</summary>

@@ -9,10 +9,15 @@ namespace Tolvane.Engine.Web;
 /// HTTP GET and POST and GET-to-file for the engine, over one HttpClient shared by the process. Every
 /// request has a time-out; its completion (and a download's progress) is handed to
 /// <c>postToMainThread</c>, so callbacks run on the main thread. Only http and https addresses are requested;
-/// any other address fails at once. Nothing here logs: callers decide what to log.
+/// any other address fails at once. Every request completes exactly once: whatever goes wrong on the way
+/// (a time-out, the network, the file system, anything thrown) ends it as a failure. Nothing here logs:
+/// callers decide what to log.
 /// </summary>
 public sealed class WebTransport
 {
+    /// <summary>The longest time-out the request timer can take (about 49.7 days).</summary>
+    public static readonly TimeSpan MaxTimeout = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
+
     private const long MaxAnswerBytes = 16 * 1024 * 1024;
 
     private static readonly Lazy<HttpClient> Shared = new(CreateClient);
@@ -20,7 +25,10 @@ public sealed class WebTransport
     private readonly HttpClient _client;
     private readonly Action<Action> _postToMainThread;
 
-    /// <param name="timeout">How long a request may take; for a download, how long it may wait for the answer or the next bytes.</param>
+    /// <param name="timeout">
+    /// How long a request may take; for a download, how long it may wait for the answer or the next bytes.
+    /// Above zero and at most <see cref="MaxTimeout"/>.
+    /// </param>
     /// <param name="postToMainThread">Hands work to the main thread (the engine's dispatcher).</param>
     public WebTransport(TimeSpan timeout, Action<Action> postToMainThread)
         : this(Shared.Value, timeout, postToMainThread)
@@ -29,7 +37,7 @@ public sealed class WebTransport
 
     internal WebTransport(HttpClient client, TimeSpan timeout, Action<Action> postToMainThread)
     {
-        if (timeout <= TimeSpan.Zero)
+        if (timeout <= TimeSpan.Zero || timeout > MaxTimeout)
         {
             throw new ArgumentOutOfRangeException(nameof(timeout));
         }
@@ -58,9 +66,16 @@ public sealed class WebTransport
 
         if (contentType != null)
         {
+            if (!MediaTypeHeaderValue.TryParse(contentType, out var mediaType))
+            {
+                request.Dispose();
+                Complete(done, WebResponse.Failed(0, "bad content type"));
+                return;
+            }
+
             // The header stands even without a body, as the game server expects it on every post.
             request.Content ??= new ByteArrayContent([]);
-            request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+            request.Content.Headers.ContentType = mediaType;
         }
 
         _ = SendAsync(request, done);
@@ -147,10 +162,10 @@ public sealed class WebTransport
         WebResponse result;
         long status = 0;
         using (request)
-        using (var timeout = new CancellationTokenSource(Timeout))
         {
             try
             {
+                using var timeout = new CancellationTokenSource(Timeout);
                 using var answer = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token)
                     .ConfigureAwait(false);
                 status = (long)answer.StatusCode;
@@ -163,8 +178,9 @@ public sealed class WebTransport
             {
                 result = WebResponse.Failed(status, "timed out");
             }
-            catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+            catch (Exception e)
             {
+                // Whatever else was thrown, the caller still hears that the request ended.
                 result = WebResponse.Failed(status, e.GetType().Name);
             }
         }
@@ -203,9 +219,9 @@ public sealed class WebTransport
         long status = 0;
         WebResponse result;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timeout.CancelAfter(Timeout);
         try
         {
+            timeout.CancelAfter(Timeout);
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             using var answer = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token)
                 .ConfigureAwait(false);
@@ -260,8 +276,9 @@ public sealed class WebTransport
         {
             result = WebResponse.Failed(status, cancel.IsCancellationRequested ? "cancelled" : "timed out");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever else was thrown (a bad path, the file system, the network), the caller still hears that the download ended.
             result = WebResponse.Failed(status, e.GetType().Name);
         }
         finally
@@ -278,7 +295,7 @@ public sealed class WebTransport
         {
             File.Delete(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A leftover temporary file is harmless; the next download uses a new name.
         }

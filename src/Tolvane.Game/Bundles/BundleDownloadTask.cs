@@ -26,37 +26,32 @@ public sealed class BundleDownloadTask : DownloadTask
 
     protected override BundleDownloadResult Install(string staging)
     {
-        var outcome = Check(Read(staging));
+        var outcome = Check(staging);
         return outcome == BundleDownloadResult.Success ? MoveIntoPlace(staging) : outcome;
     }
 
-    private static byte[]? Read(string staging)
+    private BundleDownloadResult Check(string staging)
     {
         try
         {
-            return File.ReadAllBytes(staging);
+            if (new FileInfo(staging).Length == 0)
+            {
+                return BundleDownloadResult.Fail_DataNull;
+            }
+
+            if (CheckCode.Length == 0)
+            {
+                DebugTool.LogErrorFormat(LogTag.Bundles, "Fail_CheckCode Null: url:{0}", FilePath);
+                return BundleDownloadResult.Fail_CheckCodeNull;
+            }
+
+            return CheckCodeUtil.FileMatches(staging, CheckCode) ? BundleDownloadResult.Success : BundleDownloadResult.Fail_CheckCodeError;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugTool.LogError(LogTag.Bundles, "TryReadFile:" + e.Message);
-            return null;
-        }
-    }
-
-    private BundleDownloadResult Check(byte[]? data)
-    {
-        if (data == null || data.Length == 0)
-        {
             return BundleDownloadResult.Fail_DataNull;
         }
-
-        if (CheckCode.Length == 0)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "Fail_CheckCode Null: url:{0}", FilePath);
-            return BundleDownloadResult.Fail_CheckCodeNull;
-        }
-
-        return CheckCodeUtil.Matches(data, CheckCode) ? BundleDownloadResult.Success : BundleDownloadResult.Fail_CheckCodeError;
     }
 
     private BundleDownloadResult MoveIntoPlace(string staging)

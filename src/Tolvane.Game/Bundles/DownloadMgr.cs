@@ -12,18 +12,30 @@ namespace Tolvane.Game.Bundles;
 /// step runs every 31st frame, on each request and after each download that succeeded; it does nothing
 /// offline. It looks only at the front of a queue: a finished task leaves it and the next starts, a task
 /// that failed with 404 leaves it for good, any other failure goes to the back and starts again at once.
-/// A task that has left both queues answers at once when it succeeded and its file is still there;
-/// otherwise a new request fetches it again. Lives on the bundle host; main thread only.
+/// A file that fails its check code is the exception: it waits <see cref="CheckRetrySeconds"/> of game
+/// time before its next try, twice as long before each later one, while the tasks behind it go first; after
+/// <see cref="CheckTries"/> tries it is dropped for the current list version (one log line), so that it
+/// neither downloads without end nor keeps the queue busy, which would hold back the switch to a new list.
+/// A request for a dropped file fails at once until another list version is in use. A task that has left
+/// both queues answers at once when it succeeded and its file is still there; otherwise a new request
+/// fetches it again. Lives on the bundle host; main thread only.
 /// </summary>
 public sealed class DownloadMgr : Component
 {
     /// <summary>The queue step runs when this many frames have been counted before the current one.</summary>
     public const int FramesBetweenSteps = 30;
 
+    /// <summary>Tries a queued file gets while it keeps failing its check code, before it is dropped for the list version.</summary>
+    public const int CheckTries = 3;
+
+    /// <summary>Game seconds a file that failed its check waits before its second try; each later try waits twice as long.</summary>
+    public const float CheckRetrySeconds = 10f;
+
     private readonly DownloadQueueList _high = new();
     private readonly DownloadQueueList _low = new();
     private readonly Dictionary<string, LinkedListNode<IDownloadTask>> _tasks = new(StringComparer.Ordinal);
     private readonly List<BundleDownloadTask> _direct = new();
+    private readonly Dictionary<string, CheckRetry> _checkRetries = new(StringComparer.Ordinal);
     private PersistentCacheSystem _cache = null!;
     private Func<string, string> _pathRule = null!;
     private WebTransport _web = null!;
@@ -54,6 +66,13 @@ public sealed class DownloadMgr : Component
     public void Download(InfoBundle entry, bool high, string url, Action<string>? onSuccess, Action<string>? onFail, Action<string, float>? onProgress)
     {
         string id = entry.key;
+        if (IsDropped(id))
+        {
+            // Logged once, when it was dropped.
+            onFail?.Invoke(id);
+            return;
+        }
+
         string path = _pathRule(id);
         DownloadTask task;
         if (_tasks.TryGetValue(id, out var node))
@@ -86,7 +105,7 @@ public sealed class DownloadMgr : Component
         }
         else
         {
-            task = new FastDownloadTask(this, _web, _cache, high) { Succeeded = _ => QueueStep() };
+            task = new FastDownloadTask(this, _web, _cache, high) { Succeeded = OnTaskSucceeded, Failed = OnTaskFailed };
             _tasks[id] = high ? _high.AddFirst(task) : _low.AddLast(task);
             task.Setup(entry, path, url);
         }
@@ -139,6 +158,9 @@ public sealed class DownloadMgr : Component
         return task;
     }
 
+    /// <summary>Whether the id's file was dropped for the list version in use, after failing its check code <see cref="CheckTries"/> times.</summary>
+    internal bool IsDropped(string bundleId) => CurrentRetry(bundleId) is { Dropped: true };
+
     /// <summary>One look at the queues: the high queue first, the low one only when the high one did nothing.</summary>
     public void QueueStep()
     {
@@ -155,12 +177,23 @@ public sealed class DownloadMgr : Component
 
     private bool Process(DownloadQueueList queue)
     {
-        var node = queue.First;
-        if (node == null)
+        // A file pausing after a failed check goes to the back, so the tasks behind it are not held up.
+        for (int looked = 0; looked < queue.Count; looked++)
         {
-            return false;
+            var node = queue.First!;
+            if (!IsPausing(node.Value))
+            {
+                return Act(queue, node);
+            }
+
+            queue.MoveToLast(node);
         }
 
+        return false;
+    }
+
+    private bool Act(DownloadQueueList queue, LinkedListNode<IDownloadTask> node)
+    {
         var task = node.Value;
         switch (task.State)
         {
@@ -186,6 +219,69 @@ public sealed class DownloadMgr : Component
         }
     }
 
+    private bool IsPausing(IDownloadTask task) =>
+        task.State == DownloadState.Fail && task is DownloadTask { BundleId: var id } && CurrentRetry(id) is { Dropped: false } retry && Time.GameTime < retry.Due;
+
+    /// <summary>The check failures of the id under the list version in use; none when it has none.</summary>
+    private CheckRetry? CurrentRetry(string bundleId)
+    {
+        if (!_checkRetries.TryGetValue(bundleId, out var retry))
+        {
+            return null;
+        }
+
+        if (retry.ListVersion == RemoteAssetsListManager.SVer)
+        {
+            return retry;
+        }
+
+        // A new list may name a mended file: it starts with a clean slate.
+        _checkRetries.Remove(bundleId);
+        return null;
+    }
+
+    private void OnTaskSucceeded(DownloadTask task)
+    {
+        _checkRetries.Remove(task.BundleId);
+        QueueStep();
+    }
+
+    private void OnTaskFailed(DownloadTask task)
+    {
+        if (task.LastResult != BundleDownloadResult.Fail_CheckCodeError)
+        {
+            return;
+        }
+
+        string id = task.BundleId;
+        if (CurrentRetry(id) is not { } retry)
+        {
+            _checkRetries[id] = retry = new CheckRetry(RemoteAssetsListManager.SVer);
+        }
+
+        retry.Failures++;
+        if (retry.Failures < CheckTries)
+        {
+            retry.Due = Time.GameTime + CheckRetrySeconds * (1 << (retry.Failures - 1));
+            return;
+        }
+
+        retry.Dropped = true;
+        if (_tasks.TryGetValue(id, out var node))
+        {
+            foreach (var queue in new[] { _high, _low })
+            {
+                if (queue.Contains(node))
+                {
+                    queue.Remove(node);
+                }
+            }
+        }
+
+        DebugTool.LogErrorFormat(LogTag.Bundles, "download dropped after {0} failed checks, not fetched again for list sver:{1} bundleId:{2}",
+            retry.Failures, retry.ListVersion, id);
+    }
+
     private IEnumerator Tick()
     {
         while (true)
@@ -198,5 +294,18 @@ public sealed class DownloadMgr : Component
 
             yield return null;
         }
+    }
+
+    /// <summary>The failed checks of one file under one list version.</summary>
+    private sealed class CheckRetry(int listVersion)
+    {
+        public int ListVersion { get; } = listVersion;
+
+        public int Failures { get; set; }
+
+        /// <summary>Game time from which the next try may start.</summary>
+        public double Due { get; set; }
+
+        public bool Dropped { get; set; }
     }
 }

@@ -53,6 +53,9 @@ public abstract class DownloadTask : IDownloadTask
 
     public string FilePath { get; private set; } = string.Empty;
 
+    /// <summary>How the last start ended: <see cref="BundleDownloadResult.Success"/> also while none has ended.</summary>
+    public BundleDownloadResult LastResult { get; private set; }
+
     /// <summary>A request of this task was sent and its answer has not come back (for tests that wait on the network).</summary>
     internal bool AwaitingAnswer { get; private set; }
 
@@ -60,6 +63,12 @@ public abstract class DownloadTask : IDownloadTask
 
     /// <summary>Told after every successful end, after the callbacks; kept across ends (the queue owner's hook).</summary>
     internal Action<DownloadTask>? Succeeded { get; set; }
+
+    /// <summary>
+    /// Told at every failed end, before the callbacks, so that a callback asking for the bundle again meets
+    /// the queue owner's decision; kept across ends.
+    /// </summary>
+    internal Action<DownloadTask>? Failed { get; set; }
 
     public void Setup(InfoBundle entry, string filePath, string url)
     {
@@ -87,6 +96,7 @@ public abstract class DownloadTask : IDownloadTask
     {
         State = DownloadState.None;
         ResponseCode = 0;
+        LastResult = BundleDownloadResult.Success;
     }
 
     public void Start()
@@ -247,6 +257,7 @@ public abstract class DownloadTask : IDownloadTask
     private void Succeed()
     {
         State = DownloadState.Success;
+        LastResult = BundleDownloadResult.Success;
         var callbacks = _onSuccess.ToArray();
         Cancel();
         RunAll(callbacks, BundleId);
@@ -256,10 +267,12 @@ public abstract class DownloadTask : IDownloadTask
     private void Fail(BundleDownloadResult reason)
     {
         State = DownloadState.Fail;
+        LastResult = reason;
         var callbacks = _onFail.ToArray();
         Cancel();
-        RunAll(callbacks, BundleId);
         DebugTool.LogErrorFormat(LogTag.Bundles, "download fail [{0}] bundleId:{1}", reason, BundleId);
+        Failed?.Invoke(this);
+        RunAll(callbacks, BundleId);
     }
 
     /// <summary>A fresh temporary path beside <see cref="FilePath"/>, its folder made; none (and a log line) when that fails.</summary>
@@ -273,7 +286,8 @@ public abstract class DownloadTask : IDownloadTask
                 Directory.CreateDirectory(folder);
             }
 
-            return FilePath + ".download";
+            // A name of its own for every start, so that a transfer still winding down never shares a file with the next.
+            return FilePath + ".download-" + Guid.NewGuid().ToString("N");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

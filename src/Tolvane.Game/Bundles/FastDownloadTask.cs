@@ -25,8 +25,7 @@ public sealed class FastDownloadTask : DownloadTask
         {
             if (CheckCode.Length > 0)
             {
-                byte[] data = File.ReadAllBytes(staging);
-                if (!CheckCodeUtil.Matches(data, CheckCode))
+                if (!CheckCodeUtil.FileMatches(staging, CheckCode))
                 {
                     DebugTool.LogErrorFormat(LogTag.Bundles, "Fail_CheckCodeError: url:{0}\ncrc:{1}", Url, CheckCode);
                     return BundleDownloadResult.Fail_CheckCodeError;

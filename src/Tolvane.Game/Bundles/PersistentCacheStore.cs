@@ -40,30 +40,41 @@ public sealed class PersistentCacheStore
     public void InitEmpty() => lines = new List<string>();
 
     /// <summary>
-    /// Reads the stored lines and indexes them, dropping lines whose file is gone and repeated ids. A line
-    /// that cannot be read raises to the caller, which keeps what was indexed before it.
+    /// Reads the stored lines and indexes them, dropping lines whose file is gone and repeated ids. A text
+    /// longer than <paramref name="maxLength"/> characters or not a list starts the group empty; a line that
+    /// is not "id,ver,sver" is skipped and the lines after it are still read. Lines dropped here are gone
+    /// from the group, so they are not written back. Each kind of fault is logged once.
     /// </summary>
-    public void Load(string text)
+    public void Load(string text, int maxLength)
     {
         List<string>? parsed = null;
-        try
+        if (text.Length > maxLength)
         {
-            parsed = JsonUtil.StringListFromJson(text);
+            DebugTool.LogErrorFormat(LogTag.Bundles, "DownloadCacheSort Init: {0} characters stored for {1}, ignored", text.Length, groupName);
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
+        else
         {
-            DebugTool.LogError(LogTag.Bundles, "DownloadCacheSort Init:" + e.Message);
+            try
+            {
+                parsed = JsonUtil.StringListFromJson(text);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
+            {
+                DebugTool.LogError(LogTag.Bundles, "DownloadCacheSort Init:" + e.Message);
+            }
         }
 
         lines = parsed ?? new List<string>();
+        int unreadable = 0;
         int i = 0;
         while (i < lines.Count)
         {
-            string[] parts = lines[i].Split(',');
-            string id = parts[0];
-            int ver = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            int sver = int.Parse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (!BundleIdRule.IsValidId(id))
+            if (!TryRead(lines[i], out string id, out int ver, out int sver))
+            {
+                unreadable++;
+                lines.RemoveAt(i);
+            }
+            else if (!BundleIdRule.IsValidId(id))
             {
                 // A stored id never reaches a file path unchecked.
                 DebugTool.LogError(LogTag.Bundles, "DownloadCache refused bundleId:" + id);
@@ -84,6 +95,11 @@ public sealed class PersistentCacheStore
                 _versions[id] = new BundleVersion(ver, sver);
                 i++;
             }
+        }
+
+        if (unreadable > 0)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "DownloadCache {0}: {1} unreadable lines skipped", groupName, unreadable);
         }
     }
 
@@ -124,5 +140,22 @@ public sealed class PersistentCacheStore
         }
 
         return true;
+    }
+
+    /// <summary>One stored line: "id,ver,sver" with decimal numbers.</summary>
+    private static bool TryRead(string? line, out string id, out int ver, out int sver)
+    {
+        id = string.Empty;
+        ver = 0;
+        sver = 0;
+        string[]? parts = line?.Split(',');
+        if (parts is not { Length: 3 })
+        {
+            return false;
+        }
+
+        id = parts[0];
+        return int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out ver)
+            && int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out sver);
     }
 }

@@ -9,8 +9,10 @@ namespace Tolvane.Game.Bundles;
 /// lives in the stored preferences in groups (<see cref="PersistentCacheStore"/>): the group names under the
 /// key prefix, each group's lines under key prefix + group name, so that a change rewrites only the groups
 /// it touched. Changes are kept in memory and written on the fourth change, on any removal and when the
-/// game exits (<see cref="GameEventType.OnExitGame"/>). Corrupt stored text never stops the game: it is
-/// logged and the index starts from what could be read. Main thread only.
+/// game exits (<see cref="GameEventType.OnExitGame"/>). Corrupt stored text never stops the game: a text
+/// longer than <see cref="MaxStoredTextLength"/> or unreadable starts that part empty, a group name that is
+/// no bundle id (none, too long, a repeat) is skipped, and each is logged once; the index starts from what
+/// could be read. Main thread only.
 /// </summary>
 public sealed class PersistentCacheSystem : Component
 {
@@ -18,6 +20,9 @@ public sealed class PersistentCacheSystem : Component
 
     /// <summary>Where the group of an id is looked for and its hash begins.</summary>
     public const int HashStart = 7;
+
+    /// <summary>The longest stored text read for the group names or one group's lines, in characters.</summary>
+    public const int MaxStoredTextLength = 1 << 20;
 
     private const int SaveAfterChanges = 3;
 
@@ -51,13 +56,14 @@ public sealed class PersistentCacheSystem : Component
     /// </summary>
     public static int BucketOf(string bundleId)
     {
+        // Kept reduced as it goes, so that no length of id can overflow it.
         int sum = 0;
         for (int i = HashStart; i < bundleId.Length && bundleId[i] != '/'; i++)
         {
-            sum += bundleId[i];
+            sum = (sum + bundleId[i]) % BucketCount;
         }
 
-        return sum % BucketCount;
+        return sum;
     }
 
     /// <summary>Loads the index stored under <paramref name="keyPrefix"/>; <paramref name="pathRule"/> gives the file of an id.</summary>
@@ -90,7 +96,7 @@ public sealed class PersistentCacheSystem : Component
             var store = new PersistentCacheStore(keyPrefix, name, pathRule);
             try
             {
-                store.Load(StoredPrefsUtil.GetString(key, string.Empty));
+                store.Load(StoredPrefsUtil.GetString(key, string.Empty), MaxStoredTextLength);
             }
             catch (Exception e)
             {
@@ -208,20 +214,50 @@ public sealed class PersistentCacheSystem : Component
 
     private List<string> ReadGroupNames()
     {
+        var names = new List<string>(20);
         if (!StoredPrefsUtil.HasKey(_keyPrefix))
         {
-            return new List<string>(20);
+            return names;
         }
 
+        string text = StoredPrefsUtil.GetString(_keyPrefix, string.Empty);
+        if (text.Length > MaxStoredTextLength)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "DownloadCache {0}: stored group names of {1} characters ignored", _keyPrefix, text.Length);
+            return names;
+        }
+
+        List<string>? stored;
         try
         {
-            return JsonUtil.StringListFromJson(StoredPrefsUtil.GetString(_keyPrefix, string.Empty)) ?? new List<string>(20);
+            stored = JsonUtil.StringListFromJson(text);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             DebugTool.LogError(LogTag.Bundles, e.Message);
-            return new List<string>(20);
+            return names;
         }
+
+        // A group name is a bundle id (the id itself or its part before a "/"); anything else was never written here.
+        int skipped = 0;
+        foreach (string? name in stored ?? [])
+        {
+            if (BundleIdRule.IsValidId(name) && !names.Contains(name!))
+            {
+                names.Add(name!);
+            }
+            else
+            {
+                skipped++;
+            }
+        }
+
+        if (skipped > 0)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "DownloadCache {0}: {1} stored group names skipped (none, too long, not a bundle id or repeated)", _keyPrefix, skipped);
+        }
+
+        return names;
     }
 
     private PersistentCacheStore? FindStore(string bundleId)

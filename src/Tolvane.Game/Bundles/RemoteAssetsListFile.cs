@@ -14,12 +14,25 @@ namespace Tolvane.Game.Bundles;
 /// </summary>
 public static class RemoteAssetsListFile
 {
+    /// <summary>The longest list text read, in characters; a real list is a few dozen kilobytes.</summary>
+    public const int MaxListLength = 4 << 20;
+
+    /// <summary>The longest stored or received protocol record read, in characters.</summary>
+    public const int MaxProtocolLength = 64 << 10;
+
     /// <summary>
     /// Reads a list text; entries that are missing or whose id breaks the bundle-id rule are dropped with a
-    /// log line, so they never reach a path. None for the text "null"; unreadable text raises.
+    /// log line, so they never reach a path. None for the text "null" and (logged) for a text longer than
+    /// <see cref="MaxListLength"/>; unreadable text raises.
     /// </summary>
     public static AssetBundleManifest? ParseList(string text)
     {
+        if (text.Length > MaxListLength)
+        {
+            DebugTool.LogErrorFormat(LogTag.Bundles, "remote asset list of {0} characters refused", text.Length);
+            return null;
+        }
+
         if (EngineJson.FromJson(text, typeof(AssetBundleManifest)) is not AssetBundleManifest list)
         {
             return null;
@@ -36,6 +49,11 @@ public static class RemoteAssetsListFile
             DebugTool.LogErrorFormat(LogTag.Bundles, "refused bundleId:{0} in the remote asset list", entry?.key);
             return true;
         });
+        foreach (var entry in list.bundleList)
+        {
+            entry.crc ??= string.Empty;
+        }
+
         list.headUrl ??= string.Empty;
         return list;
     }
@@ -48,14 +66,22 @@ public static class RemoteAssetsListFile
         string key = RemoteAssetsListManager.ProtocolKey;
         if (StoredPrefsUtil.HasKey(key))
         {
+            string text = StoredPrefsUtil.GetString(key, string.Empty);
             try
             {
-                var stored = JsonUtil.FromJson<RemoteAssetsListResponseData>(StoredPrefsUtil.GetString(key, string.Empty));
+                if (text.Length > MaxProtocolLength)
+                {
+                    throw new JsonException(text.Length + " characters");
+                }
+
+                var stored = JsonUtil.FromJson<RemoteAssetsListResponseData>(text);
                 ver = stored.ver;
                 sver = stored.sver;
             }
-            catch (JsonException)
+            catch (JsonException e)
             {
+                // The shipped list is read instead, and the next good update stores a new record.
+                DebugTool.LogError(LogTag.Bundles, "stored " + key + " unreadable, removed: " + e.Message);
                 StoredPrefsUtil.DeleteKey(key);
             }
         }

@@ -1,12 +1,4 @@
-using System.Collections;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Tolvane.Engine.Bundles;
-using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Json;
 using Tolvane.Engine.Scene;
-using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Bundles;
@@ -22,6 +14,9 @@ namespace Tolvane.Game.Bundles;
 /// queued. Failures are logged and end the cycle; the game keeps the list it has. Lives on the bundle host,
 /// made with the game context, so <see cref="OnRemoteMainifestUpdateComplete"/> can be listened to before
 /// <see cref="ModuleInit"/>.
+/// The manager keeps the current list; when to ask (<see cref="RemoteAssetsListSchedule"/>), the exchange
+/// with the servers (<see cref="RemoteAssetsListProtocol"/>) and the switch to a downloaded list
+/// (<see cref="RemoteAssetsListSwitch"/>) are its collaborators.
 /// </summary>
 public sealed class RemoteAssetsListManager : Component
 {
@@ -35,18 +30,11 @@ public sealed class RemoteAssetsListManager : Component
     public const float ReachabilityWaitSeconds = 2f;
 
     private readonly Dictionary<string, InfoBundle> _entries = new(StringComparer.Ordinal);
+    private readonly RemoteAssetsListSchedule _schedule = new();
+    private readonly RemoteAssetsListProtocol _protocol = new();
+    private readonly RemoteAssetsListSwitch _switch = new();
     private AssetBundleManifest? _list;
     private Action? _updateComplete;
-    private RemoteAssetsListResponseData? _lastResponse;
-    private bool _requesting;
-    private bool _lastOk;
-    private double _lastCheck = -7201;
-    private int _postRetries;
-    private int _listRetries;
-    private int _frameCounter;
-    private bool _gameInited;
-    private bool _newListReady;
-    private bool _switching;
     private bool _listening;
     private bool _inited;
     private bool _moduleInited;
@@ -73,16 +61,19 @@ public sealed class RemoteAssetsListManager : Component
     public static string httpHeadUrl => Instance._list?.headUrl ?? string.Empty;
 
     /// <summary>A cycle is running.</summary>
-    public bool IsRequesting => _requesting;
+    public bool IsRequesting => _schedule.Requesting;
 
     /// <summary>A newer list was downloaded and waits for the next home-page entry.</summary>
-    public bool NewListReady => _newListReady;
+    public bool NewListReady => _switch.Ready;
 
     /// <summary>Whether the last cycle ended well.</summary>
-    public bool LastOk => _lastOk;
+    public bool LastOk => _schedule.LastOk;
 
     /// <summary>A post of this manager waits for its answer (for tests that wait on the network).</summary>
-    internal bool AwaitingAnswer { get; private set; }
+    internal bool AwaitingAnswer => _protocol.AwaitingAnswer;
+
+    /// <summary>The exchange with the servers (tests replace how it posts).</summary>
+    internal RemoteAssetsListProtocol Protocol => _protocol;
 
     public static bool TryGet(string bundleId, out InfoBundle entry)
     {
@@ -106,28 +97,20 @@ public sealed class RemoteAssetsListManager : Component
     /// <summary>Starts an update cycle now (the periodic check calls it).</summary>
     public void RequestUpdate()
     {
-        _requesting = true;
-        _postRetries = 0;
-        _listRetries = 0;
-        StartRoutine(UpdateCycle());
+        if (_list == null)
+        {
+            DebugTool.LogError(LogTag.Bundles, "RequestUpdate without a current list");
+            return;
+        }
+
+        _schedule.Begin();
+        StartRoutine(_protocol.Run(this, _list, OnExchangeEnded));
     }
 
     protected override void Update()
     {
         // The frames between checks count from the module's start-up.
-        if (!_moduleInited || ++_frameCounter < FramesBetweenChecks)
-        {
-            return;
-        }
-
-        _frameCounter = 0;
-        if (!_gameInited || _requesting || _newListReady)
-        {
-            return;
-        }
-
-        double interval = _lastOk ? SecondsAfterSuccess : SecondsAfterFailure;
-        if (Time.GameTime - _lastCheck > interval)
+        if (_moduleInited && _schedule.Tick(Time.GameTime, _switch.Ready))
         {
             RequestUpdate();
         }
@@ -172,239 +155,31 @@ public sealed class RemoteAssetsListManager : Component
         _list = list;
     }
 
-    private void OnGameInited() => _gameInited = true;
+    private void OnGameInited() => _schedule.GameInited = true;
 
-    private IEnumerator UpdateCycle()
+    private void OnExchangeEnded(RemoteAssetsListOutcome outcome, RemoteAssetsListResponseData? response)
     {
-        string body;
-        try
+        switch (outcome)
         {
-            var json = new JsonObject();
-            MyLinkSignatureUtil.SignParams(json);
-            json["c"] = _list?.ver ?? 0;
-            json["t"] = AssetBundleSettings.IsTestServer;
-            body = AsciiJson.Write(json);
-        }
-        catch (Exception e)
-        {
-            DebugTool.LogError(LogTag.Bundles, "post param error:" + e.Message);
-            FinishUpdate(false);
-            yield break;
-        }
-
-        var answer = new PostAnswer();
-        while (true)
-        {
-            answer.Reset();
-            AwaitingAnswer = true;
-            HttpUtil.PostWithEncrypt(HttpUtil.ServerUrl(Path), body, (code, text) => answer.Set(true, code, text), (code, text) => answer.Set(false, code, text));
-            yield return new WaitUntil(() => answer.Done);
-            AwaitingAnswer = false;
-            if (answer.Ok)
-            {
-                break;
-            }
-
-            // The failure hands back the body as sent; only its length goes to the log.
-            DebugTool.LogErrorFormat(LogTag.Bundles, "RemoteAssetsListUpdater code: {0} responseText: ({1} characters)", answer.Code, answer.Text.Length);
-            if (_postRetries >= MaxRetries)
-            {
-                FinishUpdate(false);
-                yield break;
-            }
-
-            _postRetries++;
-            yield return new WaitSeconds(PostWaitSeconds);
-            yield return new WaitUntil(() => Context.App.Reachability != NetworkReachability.NotReachable);
-        }
-
-        var response = ReadResponse(answer.Text);
-        if (response == null)
-        {
-            FinishUpdate(false);
-            yield break;
-        }
-
-        _lastResponse = response;
-        if (response.sver == _list!.sver)
-        {
-            FinishUpdate(true);
-            yield break;
-        }
-
-        if (!BundleIdRule.IsWebAddress(response.url))
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "refused list address in protocol: {0}", response.url);
-            FinishUpdate(false);
-            yield break;
-        }
-
-        while (true)
-        {
-            while (Context.App.Reachability == NetworkReachability.NotReachable)
-            {
-                yield return new WaitSeconds(ReachabilityWaitSeconds);
-                yield return null;
-            }
-
-            bool? downloaded = null;
-            string id = RemoteAssetsListPaths.ListBundleId;
-            ABDownloadManager.DownloadDirect(id, true, response.ver, response.sver, response.crc, response.url, ABManager.GetPersistentPath(id),
-                _ => downloaded = true, _ => downloaded = false);
-            yield return new WaitUntil(() => downloaded != null);
-            if (downloaded == true)
-            {
+            case RemoteAssetsListOutcome.Downloaded:
                 // The cycle stays open until the new list is switched in on the home page.
-                _newListReady = true;
-                yield break;
-            }
-
-            if (_listRetries >= MaxRetries)
-            {
+                _switch.Offer(response!);
+                break;
+            case RemoteAssetsListOutcome.Current:
+                FinishUpdate(true);
+                break;
+            default:
                 FinishUpdate(false);
-                yield break;
-            }
-
-            _listRetries++;
+                break;
         }
     }
 
-    /// <summary>The answer as a protocol record checked against the current list; none (logged) when it cannot be used.</summary>
-    private RemoteAssetsListResponseData? ReadResponse(string text)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            DebugTool.LogError(LogTag.Bundles, "Protocol is IsNullOrEmpty");
-            return null;
-        }
-
-        RemoteAssetsListResponseData? response;
-        try
-        {
-            response = EngineJson.FromJson(text, typeof(RemoteAssetsListResponseData)) as RemoteAssetsListResponseData;
-        }
-        catch (JsonException e)
-        {
-            DebugTool.LogError(LogTag.Bundles, "parse protocol fail:" + e.Message);
-            return null;
-        }
-
-        if (response == null)
-        {
-            DebugTool.LogError(LogTag.Bundles, "protocol is null");
-            return null;
-        }
-
-        int ver = _list?.ver ?? 0;
-        int sver = _list?.sver ?? 0;
-        if (response.ver != ver)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "serious error! check protocol: remote_ver:{0}  local_ver:{1}", response.ver, ver);
-            return null;
-        }
-
-        if (response.sver < sver)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "serious error! check protocol: remote_sver:{0}  local_sver:{1}", response.sver, sver);
-            return null;
-        }
-
-        response.url ??= string.Empty;
-        response.crc ??= string.Empty;
-        return response;
-    }
-
-    private void OnEnterHomePage()
-    {
-        if (!_newListReady || _switching || ABDownloadManager.IsBusy || ABExtraDownloadManager.IsBusy)
-        {
-            return;
-        }
-
-        _switching = true;
-        int ver = _list?.ver ?? 0;
-        int sver = _list?.sver ?? 0;
-        string id = RemoteAssetsListPaths.ListBundleId;
-        ABManager.LoadAssetFromFileAsync(id, ABManager.GetPersistentPath(id), RemoteAssetsListPaths.ListAsset, BundleAssetType.Text, false,
-            asset =>
-            {
-                _switching = false;
-                FinishUpdate(TryUpdateManifest(asset, ver, sver));
-            });
-    }
-
-    private bool TryUpdateManifest(BundleAsset? asset, int ver, int sver)
-    {
-        if (asset == null)
-        {
-            DebugTool.LogError(LogTag.Bundles, "Error in TryUpdateManifest textasset is null");
-            return false;
-        }
-
-        string text = Encoding.UTF8.GetString(asset.Data);
-        AssetBundleManifest? list;
-        try
-        {
-            list = RemoteAssetsListFile.ParseList(text);
-        }
-        catch (JsonException)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "TryUpdateManifest parse error {0}", text);
-            return false;
-        }
-
-        if (list == null)
-        {
-            return false;
-        }
-
-        if (list.sver < sver)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "serious error! TryUpdateManifest: remote_sver:{0}  local_sver:{1}", list.sver, sver);
-            return false;
-        }
-
-        if (list.ver != ver)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "serious error! TryUpdateManifest: remote_ver:{0}  local_ver:{1}", list.ver, ver);
-            RemoteAssetsListFile.DropPersistentList();
-            return false;
-        }
-
-        var current = _list!;
-        if (AssetBundleSettings.IsTestServer)
-        {
-            RemoteAssetsListFile.CheckAgainstCurrent(list, current);
-        }
-
-        if (list.bundleList.Count < current.bundleList.Count)
-        {
-            DebugTool.LogErrorFormat(LogTag.Bundles, "serious error! TryUpdateManifest: remote_count:{0}  local_count:{1}", list.bundleList.Count, current.bundleList.Count);
-            return false;
-        }
-
-        Apply(list);
-        return SavePersistentRemoteAssetsListVersion();
-    }
-
-    private bool SavePersistentRemoteAssetsListVersion()
-    {
-        if (_lastResponse == null)
-        {
-            DebugTool.LogError(LogTag.Bundles, "SavePersistentRemoteAssetsListVersion null");
-            return false;
-        }
-
-        StoredPrefsUtil.SetString(ProtocolKey, JsonUtil.ToJson(_lastResponse));
-        return true;
-    }
+    private void OnEnterHomePage() => _switch.TryBegin(() => _list!, Apply, FinishUpdate);
 
     private void FinishUpdate(bool ok)
     {
-        _requesting = false;
-        _newListReady = false;
-        _lastOk = ok;
-        _lastCheck = Time.GameTime;
+        _schedule.Finish(ok, Time.GameTime);
+        _switch.Withdraw();
         if (ok)
         {
             var handlers = _updateComplete;
@@ -423,26 +198,5 @@ public sealed class RemoteAssetsListManager : Component
                 }
             }
         }
-    }
-
-    private sealed class PostAnswer
-    {
-        public bool Done { get; private set; }
-
-        public bool Ok { get; private set; }
-
-        public long Code { get; private set; }
-
-        public string Text { get; private set; } = string.Empty;
-
-        public void Set(bool ok, long code, string? text)
-        {
-            Ok = ok;
-            Code = code;
-            Text = text ?? string.Empty;
-            Done = true;
-        }
-
-        public void Reset() => Done = false;
     }
 }

@@ -13,10 +13,10 @@ namespace Tolvane.Game.Bundles;
 /// Configuration texts delivered in remote bundles, one per key of <see cref="RemoteConfigKeys"/>, kept as
 /// plain strings. At start-up each text comes from the downloaded copy, the shipped copy or the built-in
 /// resource, in that order; after every good remote asset list cycle the configuration bundles that became
-/// newer are downloaded (low priority, again until all arrived), their texts reloaded and
-/// <see cref="OnUpdateComplete"/> raised with the keys that changed. With no keys, <see cref="Init"/> marks
-/// the module ready at once. Lives on the persistent node "RemoteConfigManager", made with the game context, so
-/// <see cref="OnUpdateComplete"/> can be listened to before <see cref="Init"/>.
+/// newer are downloaded (low priority, again until all arrived or were dropped for the list version), their
+/// texts reloaded and <see cref="OnUpdateComplete"/> raised with the keys that changed. With no keys,
+/// <see cref="Init"/> marks the module ready at once. Lives on the persistent node "RemoteConfigManager", made
+/// with the game context, so <see cref="OnUpdateComplete"/> can be listened to before <see cref="Init"/>.
 /// </summary>
 public sealed class RemoteConfigManager : Component
 {
@@ -214,6 +214,11 @@ public sealed class RemoteConfigManager : Component
         }
 
         yield return new WaitUntil(() => pending <= 0);
+
+        // A bundle dropped for this list version (its file kept failing its check) is not asked for again;
+        // the others that failed are, and once none is left the bundles that arrived are reloaded.
+        var dropped = _failedBundles.Where(id => ABDownloadManager.Channel?.Manager.IsDropped(id) == true).ToList();
+        _failedBundles.RemoveAll(dropped.Contains);
         if (_failedBundles.Count > 0)
         {
             _bundlesToUpdate.Clear();
@@ -222,6 +227,7 @@ public sealed class RemoteConfigManager : Component
             yield break;
         }
 
+        _bundlesToUpdate.RemoveAll(dropped.Contains);
         Reload();
     }
 
@@ -234,6 +240,12 @@ public sealed class RemoteConfigManager : Component
         _loadedCount = 0;
         var keys = _bundlesToUpdate.SelectMany(id => _keysByBundle[id]).ToList();
         var updated = new List<AssetKey>();
+        if (keys.Count == 0)
+        {
+            FinishUpdate(updated);
+            return;
+        }
+
         int answered = 0;
         foreach (var key in keys)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tolvane.Engine.Logging;
 using Tolvane.Engine.Storage;
 
 namespace Tolvane.Game.Core;
@@ -12,6 +13,9 @@ public sealed class GameSettings
 {
     public const string EnvironmentPrefix = "TOLVANE_";
 
+    /// <summary>The longest request time-out the settings take, in seconds (an hour).</summary>
+    public const double MaxRequestTimeoutSeconds = 3600;
+
     private static readonly SettingEntry<GameSettings>[] Table =
     [
         new("ServerBaseAddress", (s, v) => s.ServerBaseAddress = v),
@@ -19,7 +23,7 @@ public sealed class GameSettings
         new("HmacKey", (s, v) => s.HmacKey = v),
         new("ParamKey", (s, v) => s.ParamKey = v),
         new("PackageId", (s, v) => s.PackageId = v),
-        new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = ParseSeconds(v, s.RequestTimeoutSeconds)),
+        new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = RequestTimeout(v, s.RequestTimeoutSeconds)),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -37,7 +41,7 @@ public sealed class GameSettings
     /// <summary>The app's package identifier: device record member "c7" and the end of the signed text.</summary>
     public string PackageId { get; set; } = string.Empty;
 
-    /// <summary>How long one web request may take, in seconds.</summary>
+    /// <summary>How long one web request may take, in seconds: above 0 and at most <see cref="MaxRequestTimeoutSeconds"/>.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
 
     /// <summary>
@@ -50,8 +54,14 @@ public sealed class GameSettings
 
     public override string ToString() => nameof(GameSettings);
 
-    private static double ParseSeconds(string text, double fallback) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value > 0
-            ? value
-            : fallback;
+    private static double RequestTimeout(string text, double fallback)
+    {
+        if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value is > 0 and <= MaxRequestTimeoutSeconds)
+        {
+            return value;
+        }
+
+        Log.Warning($"RequestTimeoutSeconds setting ignored: a request time-out is a number of seconds above 0 and at most {MaxRequestTimeoutSeconds}");
+        return fallback;
+    }
 }

@@ -1,9 +1,6 @@
 namespace Tolvane.Game.Interface;
 
-/// <summary>
-/// The languages the game speaks. Stand-in until the language manager lands on this branch, which brings
-/// its own file of this name.
-/// </summary>
+/// <summary>The languages the game speaks; the numbers are stored (the chosen language) and never change.</summary>
 public enum Language
 {
     English = 0,

@@ -1,6 +1,9 @@
 namespace Tolvane.Game.Puzzle;
 
-/// <summary>Limits, counters and timers of the level being played; the public fields are its saved form.</summary>
+/// <summary>
+/// Limits, counters and timers of the level being played, and how moves, undos, extensions and the
+/// clock change them. Saved as <see cref="Saving.AnalyseStatsSave"/>, member for member.
+/// </summary>
 public sealed class AnalyseStats
 {
     /// <summary>A move limit applies.</summary>
@@ -54,6 +57,47 @@ public sealed class AnalyseStats
 
     /// <summary>How often the board fell into the state without a useful move.</summary>
     public int noActsTimes;
+
+    /// <summary>A time limit applies and the played seconds have reached the budget.</summary>
+    public bool IsTimeUp => timeLimit && gameSecs >= timeSecLimitUse;
+
+    /// <summary>A move limit applies and the moves made have reached the budget.</summary>
+    public bool IsOutOfSteps => stepLimit && moveWaterStep >= stepLimitUse;
+
+    public float RemainingSeconds => timeSecLimitUse - gameSecs;
+
+    public int RemainingSteps => stepLimitUse - moveWaterStep;
+
+    /// <summary>"ad" once per time or move extension taken.</summary>
+    public List<string> AdExtensionItems => Enumerable.Repeat("ad", overTimeLimitCount + overStepLimitCount).ToList();
+
+    /// <summary>The level clock ran for <paramref name="seconds"/>.</summary>
+    public void AddPlayedTime(float seconds)
+    {
+        gameSecs += seconds;
+        gameSecsDontReset += seconds;
+    }
+
+    /// <summary>A time extension of <paramref name="seconds"/> was taken.</summary>
+    public void ExtendTime(int seconds)
+    {
+        overTimeLimitCount++;
+        timeSecLimitUse += seconds;
+    }
+
+    /// <summary>A move extension of <paramref name="steps"/> was taken.</summary>
+    public void ExtendSteps(int steps)
+    {
+        overStepLimitCount++;
+        stepLimitUse += steps;
+    }
+
+    /// <summary>A move was taken back: its step is given back by raising the budget.</summary>
+    public void CountUndo()
+    {
+        undoOpUsedCount++;
+        stepLimitUse++;
+    }
 
     /// <summary>A new level.</summary>
     public void FullReset()

@@ -4,9 +4,9 @@ namespace Tolvane.Game.Puzzle;
 
 /// <summary>
 /// One bolt: its stack of nut colours (bottom first), capacity, hidden nuts and lock or colour limit.
-/// The public fields are the saved form, in order; the colour-count table and <see cref="canComplete"/>
-/// are not saved (<see cref="RebuildColorCounts"/> after loading; the completion rule is set by whoever
-/// sets up the board).
+/// Saved as <see cref="Saving.NutDataSave"/>, public field for public field; the colour-count table and
+/// <see cref="canComplete"/> are not saved (<see cref="RebuildColorCounts"/> after loading; the
+/// completion rule is set by whoever sets up the board).
 /// </summary>
 public sealed class NutData
 {

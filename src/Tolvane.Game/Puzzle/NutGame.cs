@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
-using Tolvane.Game.Foundation;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Puzzle.Saving;
 
 namespace Tolvane.Game.Puzzle;
 
@@ -11,11 +12,13 @@ namespace Tolvane.Game.Puzzle;
 /// move, undo, win, loss, the no-move check, the extra bolt, reveal and limit extensions). Raises
 /// <c>OnGameWin</c>, <c>OnGameLose</c>, <c>OnUseUndo</c>, <c>OnUseAddBottle</c>, <c>GameStepChange</c> and
 /// <c>OnBoltLockChange</c> on the event bus, synchronously, from inside the operation. Once the level
-/// is won, undo, the tools and restart are refused. Main thread only.
+/// is won, undo, the tools and restart are refused. The rules of the board are <see cref="NutRules"/>,
+/// the budgets and counters <see cref="AnalyseStats"/>, and the saved form is copied in and out by
+/// <see cref="NutGameSaveMapper"/>. Main thread only.
 /// </summary>
 public sealed class NutGame
 {
-    private readonly Func<DateTime> _clock;
+    private readonly IWallClock? _clock;
     private readonly List<NutData> _bolts = new(8);
     private readonly List<WaveInfo> _waveInfos = new();
     private readonly List<int> _extraCapcitys = new();
@@ -39,11 +42,14 @@ public sealed class NutGame
     private bool _noMoves;
     private bool _clockStopped;
 
-    /// <param name="clock">The game clock that stamps a level's start; the device clock when null.</param>
+    /// <param name="clock">
+    /// The wall clock that stamps a level's start, in its time zone; when null, the clock of the current
+    /// game context at the time of the stamp.
+    /// </param>
     /// <param name="reporter">Receives the play analytics and funnel reports; none when null.</param>
-    public NutGame(Func<DateTime>? clock = null, INutGameReporter? reporter = null)
+    public NutGame(IWallClock? clock = null, INutGameReporter? reporter = null)
     {
-        _clock = clock ?? (() => DateTime.Now);
+        _clock = clock;
         Reporter = reporter;
     }
 
@@ -99,21 +105,20 @@ public sealed class NutGame
         set => _clockStopped = value;
     }
 
-    public bool IsTimeUp => _analyseStats.timeLimit && _analyseStats.gameSecs >= _analyseStats.timeSecLimitUse;
+    public bool IsTimeUp => _analyseStats.IsTimeUp;
 
-    public bool IsOutOfSteps => _analyseStats.stepLimit && _analyseStats.moveWaterStep >= _analyseStats.stepLimitUse;
+    public bool IsOutOfSteps => _analyseStats.IsOutOfSteps;
 
-    public float RemainingSeconds => _analyseStats.timeSecLimitUse - _analyseStats.gameSecs;
+    public float RemainingSeconds => _analyseStats.RemainingSeconds;
 
-    public int RemainingSteps => _analyseStats.stepLimitUse - _analyseStats.moveWaterStep;
+    public int RemainingSteps => _analyseStats.RemainingSteps;
 
     public bool IsTutorialLevel => _gameType == GameType.MainLevel && _extraInfo.level < 3;
 
     public bool HasLongBolt => _bolts.Exists(b => b.max_capacity >= 9);
 
     /// <summary>"ad" once per time or move extension taken.</summary>
-    public List<string> AdExtensionItems =>
-        Enumerable.Repeat("ad", _analyseStats.overTimeLimitCount + _analyseStats.overStepLimitCount).ToList();
+    public List<string> AdExtensionItems => _analyseStats.AdExtensionItems;
 
     public void RecordUsedItem(string name) => _analyseStats.used_items.Add(name);
 
@@ -162,11 +167,11 @@ public sealed class NutGame
         if (addExtraBolt)
         {
             int saved = _waveIndex < _extraCapcitys.Count ? _extraCapcitys[_waveIndex] : 0;
-            _analyseStats.extraCapacity = Math.Max(saved, DefaultExtraCapacity(playType));
+            _analyseStats.extraCapacity = Math.Max(saved, NutRules.DefaultExtraCapacity(playType));
             AppendExtraBolt(_analyseStats.extraCapacity);
         }
 
-        ApplyCompletionRule();
+        NutRules.ApplyCompletionRule(_bolts);
         _clockStopped = true;
     }
 
@@ -176,30 +181,13 @@ public sealed class NutGame
         _gameType = gameType;
         _gamePlayType = playType;
         _extraInfo.level = level;
-        _startTime = _clock().ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
+        var clock = _clock ?? GameContext.Current.Clock;
+        var local = TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.TimeZone);
+        _startTime = local.ToString("yyyy-MM-dd-HH-mm-ss", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Whether the top run of <paramref name="source"/> may move onto <paramref name="target"/>.</summary>
-    public bool CanPour(NutData target, NutData source)
-    {
-        // A bolt poured onto itself would move nothing yet cost a step and reveal its hidden nuts.
-        if (source.IsEmpty || ReferenceEquals(source, target))
-        {
-            return false;
-        }
-
-        int count = target.TotalColorCount;
-        if (count >= target.max_capacity || count >= target.capacity)
-        {
-            return false;
-        }
-
-        int color = source.TopColor;
-        return (target.IsEmpty || target.TopColor == color)
-            && (target.limitColor == -1 || target.limitColor == color)
-            && !target.IsLocked
-            && !source.IsLocked;
-    }
+    public bool CanPour(NutData target, NutData source) => NutRules.CanPour(target, source);
 
     /// <summary>
     /// Moves as many visible nuts of the source's top run as the target has room for. Returns null when
@@ -223,32 +211,12 @@ public sealed class NutGame
             Reporter?.PouredOnFirstLevel(this);
         }
 
-        int color = source.TopColor;
-        int fromCount = source.TotalColorCount;
-        int toCount = target.TotalColorCount;
-        int n = Math.Min(target.capacity - toCount, source.TopColorWithoutMaskCount);
-        target.TakeFrom(source, n);
-
-        int completedMask = 0;
-        if (target.IsComplete)
-        {
-            _completedColors.Mark(target.TopColor, _bolts);
-            completedMask = target.maskBit;
-            target.maskBit = 0;
-        }
-
-        int revealedMask = 0;
-        if (source.maskBit > 0)
-        {
-            revealedMask = source.TopMaskBit;
-            source.maskBit -= revealedMask;
-        }
-
+        var pour = NutRules.Move(source, target, _completedColors, _bolts);
         _analyseStats.moveWaterStep++;
         CoEventManager.GetChannel<GameStepChange>().Send();
 
         _isWin = WinTest();
-        _allBoltsDone = AllEmptyOrComplete();
+        _allBoltsDone = NutRules.AllEmptyOrComplete(_bolts);
         _isLose = LossTest();
         if (_isWin || _isLose || _allBoltsDone)
         {
@@ -266,7 +234,7 @@ public sealed class NutGame
             _noMoves = none;
         }
 
-        _opStack.Push(new SortOperate(SortOperateType.Pour, source.index, target.index, n, color));
+        _opStack.Push(new SortOperate(SortOperateType.Pour, source.index, target.index, pour.count, pour.color));
         if (_isWin)
         {
             CoEventManager.GetChannel<OnGameWin>().Send(this);
@@ -276,7 +244,7 @@ public sealed class NutGame
             CoEventManager.GetChannel<OnGameLose>().Send(this);
         }
 
-        return new PourData(n, color, fromCount, toCount, revealedMask, completedMask);
+        return pour;
     }
 
     /// <summary>
@@ -304,54 +272,19 @@ public sealed class NutGame
         }
 
         // A record restored from a damaged save may not fit this board; it is dropped, not played back.
-        if (!FitsBoard(op))
+        if (!NutRules.FitsBoard(op, _bolts))
         {
             DebugTool.LogError(LogTag.GamePlay, "OnUndoBtnClick record does not fit the board, dropped");
             return null;
         }
 
-        _analyseStats.undoOpUsedCount++;
-        _analyseStats.stepLimitUse++;
+        _analyseStats.CountUndo();
         CoEventManager.GetChannel<GameStepChange>().Send();
 
-        var target = _bolts[op.bottle_idx_add];
-        var source = _bolts[op.bottle_idx_minus];
-        if (target.IsComplete)
-        {
-            _completedColors.Unmark(target.TopColor, _bolts);
-        }
-
-        target.PopNuts(op.change_count);
-        source.PushNuts(op.color_code, op.change_count);
+        NutRules.TakeBack(op, _completedColors, _bolts);
         _isWin = WinTest();
-        _allBoltsDone = AllEmptyOrComplete();
+        _allBoltsDone = NutRules.AllEmptyOrComplete(_bolts);
         return op;
-    }
-
-    private bool FitsBoard(SortOperate op)
-    {
-        if (op.bottle_idx_add < 0 || op.bottle_idx_add >= _bolts.Count
-            || op.bottle_idx_minus < 0 || op.bottle_idx_minus >= _bolts.Count
-            || op.bottle_idx_add == op.bottle_idx_minus || op.change_count <= 0)
-        {
-            return false;
-        }
-
-        var nuts = _bolts[op.bottle_idx_add].colorList;
-        if (nuts.Count < op.change_count)
-        {
-            return false;
-        }
-
-        for (int i = nuts.Count - op.change_count; i < nuts.Count; i++)
-        {
-            if (nuts[i] != op.color_code)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
     /// <summary>Plays the level again from its first board; bought extra-bolt slots stay. False once won.</summary>
@@ -386,8 +319,8 @@ public sealed class NutGame
             AppendExtraBolt(_analyseStats.extraCapacity);
         }
 
-        ApplyCompletionRule();
-        _allBoltsDone = AllEmptyOrComplete();
+        NutRules.ApplyCompletionRule(_bolts);
+        _allBoltsDone = NutRules.AllEmptyOrComplete(_bolts);
         return true;
     }
 
@@ -414,7 +347,7 @@ public sealed class NutGame
         else
         {
             AppendExtraBolt(1);
-            ApplyCompletionRule();
+            NutRules.ApplyCompletionRule(_bolts);
         }
 
         _analyseStats.extraCapacity++;
@@ -451,16 +384,7 @@ public sealed class NutGame
             return;
         }
 
-        foreach (var bolt in _bolts)
-        {
-            if (bolt.maskBit != 0)
-            {
-                int bit = BitUtils.HighestBit(bolt.maskBit);
-                boltIndexes.Add(bolt.index);
-                bits.Add(bit);
-                bolt.maskBit &= ~bit;
-            }
-        }
+        NutRules.RevealTopHidden(_bolts, boltIndexes, bits);
     }
 
     /// <summary>
@@ -469,8 +393,7 @@ public sealed class NutGame
     /// </summary>
     public void Tick(float seconds)
     {
-        _analyseStats.gameSecs += seconds;
-        _analyseStats.gameSecsDontReset += seconds;
+        _analyseStats.AddPlayedTime(seconds);
         if (IsTimeUp && !_isLose && !_isWin)
         {
             _isLose = true;
@@ -481,15 +404,13 @@ public sealed class NutGame
 
     public void AddTime(int seconds)
     {
-        _analyseStats.overTimeLimitCount++;
-        _analyseStats.timeSecLimitUse += seconds;
+        _analyseStats.ExtendTime(seconds);
         _isLose = LossTest();
     }
 
     public void AddSteps(int steps)
     {
-        _analyseStats.overStepLimitCount++;
-        _analyseStats.stepLimitUse += steps;
+        _analyseStats.ExtendSteps(steps);
         _isLose = LossTest();
         CoEventManager.GetChannel<GameStepChange>().Send();
     }
@@ -513,97 +434,77 @@ public sealed class NutGame
         return _noMoves;
     }
 
-    /// <summary>Fills <paramref name="save"/> with this game; the save then shares the game's records until it is written.</summary>
+    /// <summary>Fills <paramref name="save"/> with copies of this game's records; later moves leave the save as it is.</summary>
     public void SaveTo(NutGameSave save)
     {
         save.type = _gameType;
         save.gamePlayType = _gamePlayType;
         save.maskBit = _maskBit;
         save.entranceType = _entranceType;
-        save.extraInfo = _extraInfo;
-        save.analyseStats = _analyseStats;
-        save.datalist = new List<NutData>(_bolts);
-        save.levelData = _levelData;
-        save.opStack = _opStack;
+        save.extraInfo = NutGameSaveMapper.ToSave(_extraInfo);
+        save.analyseStats = NutGameSaveMapper.ToSave(_analyseStats);
+        save.datalist = _bolts.ConvertAll(NutGameSaveMapper.ToSave);
+        save.levelData = NutGameSaveMapper.ToSave(_levelData);
+        save.opStack = NutGameSaveMapper.ToSave(_opStack);
         save.waveIndex = _waveIndex;
         save.waveInfos = new List<WaveInfo>(_waveInfos);
         save.extraCapcitys = new List<int>(_extraCapcitys);
         save.needFinishBottleCount = _needFinishBottleCount;
     }
 
-    /// <summary>Continues a saved game; the clock stays stopped until the first tap.</summary>
-    public void LoadFromSave(NutGameSave save)
+    /// <summary>
+    /// Continues a saved game from copies of its records; the clock stays stopped until the first tap.
+    /// A save that holds what no board of the game can (a missing bolt, colours or sizes out of range)
+    /// is refused with a log line and the game is left as it was; the caller then starts the level afresh.
+    /// </summary>
+    public bool LoadFromSave(NutGameSave save)
     {
+        ArgumentNullException.ThrowIfNull(save);
+        string? fault = NutGameSaveCheck.FindFault(save);
+        if (fault != null)
+        {
+            DebugTool.LogError(LogTag.GamePlay, "LoadFromSave: save discarded, " + fault);
+            return false;
+        }
+
         _gameType = save.type;
         _gamePlayType = save.gamePlayType;
         _maskBit = save.maskBit;
         _entranceType = save.entranceType;
-        _extraInfo = save.extraInfo ?? new ModeExtraInfo();
-        _analyseStats = save.analyseStats ?? new AnalyseStats();
-        _analyseStats.used_items ??= new List<string>();
-        _levelData = save.levelData ?? new NutLevelData();
+        _extraInfo = NutGameSaveMapper.ToLive(save.extraInfo);
+        _analyseStats = NutGameSaveMapper.ToLive(save.analyseStats);
+        _levelData = NutGameSaveMapper.ToLive(save.levelData);
         _waveIndex = save.waveIndex;
         _needFinishBottleCount = save.needFinishBottleCount;
-        _opStack = save.opStack ?? new NutPlayOpStack();
+        _opStack = NutGameSaveMapper.ToLive(save.opStack);
 
         _bolts.Clear();
-        _bolts.AddRange(save.datalist ?? new List<NutData>());
+        foreach (var bolt in save.datalist ?? new List<NutDataSave>())
+        {
+            _bolts.Add(NutGameSaveMapper.ToLive(bolt));
+        }
+
         _waveInfos.Clear();
         _waveInfos.AddRange(save.waveInfos ?? new List<WaveInfo>());
         _extraCapcitys.Clear();
         _extraCapcitys.AddRange(save.extraCapcitys ?? new List<int>());
-        foreach (var bolt in _bolts)
-        {
-            bolt.colorList ??= new List<int>();
-            bolt.RebuildColorCounts();
-        }
-
-        _opStack.Restore();
 
         // The completion rule is not saved; without it no bolt would count as complete below.
-        ApplyCompletionRule();
+        NutRules.ApplyCompletionRule(_bolts);
         _isWin = WinTest();
         _isLose = LossTest();
-        _allBoltsDone = AllEmptyOrComplete();
+        _allBoltsDone = NutRules.AllEmptyOrComplete(_bolts);
         _noMoves = false;
         _completedColors.Rebuild(_bolts);
         _clockStopped = true;
+        return true;
     }
-
-    private static int DefaultExtraCapacity(GamePlayType playType) => playType switch
-    {
-        GamePlayType.F5x10_E1x10_AD10 or GamePlayType.F3x15_E3x4_AD4 or GamePlayType.F4x17_E1x17_AD17 => 2,
-        _ => 0,
-    };
 
     private void AppendExtraBolt(int capacity) =>
         _bolts.Add(NutData.CreateEmpty(_bolts.Count, _levelData.ad_bottle_capacity, capacity));
 
-    /// <summary>A full single-colour bolt is done only when it is at least as long as bolt 0.</summary>
-    private void ApplyCompletionRule()
-    {
-        int length = _bolts.Count > 0 ? _bolts[0].max_capacity : 0;
-        foreach (var bolt in _bolts)
-        {
-            bolt.SetCanComplete(bolt.max_capacity >= length);
-        }
-    }
-
-    private bool AllEmptyOrComplete()
-    {
-        foreach (var bolt in _bolts)
-        {
-            if (!bolt.IsEmpty && !bolt.IsComplete)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     // With no wave list (a level loaded directly) the level counts as its own last wave.
-    private bool WinTest() => _waveIndex + 1 >= _waveInfos.Count && AllEmptyOrComplete();
+    private bool WinTest() => _waveIndex + 1 >= _waveInfos.Count && NutRules.AllEmptyOrComplete(_bolts);
 
     private bool LossTest() => !_isWin && (IsTimeUp || IsOutOfSteps);
 }

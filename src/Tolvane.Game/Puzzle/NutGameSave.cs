@@ -1,6 +1,12 @@
+using Tolvane.Game.Puzzle.Saving;
+
 namespace Tolvane.Game.Puzzle;
 
-/// <summary>The saved form of a game in progress: these members, in this order, enums as numbers.</summary>
+/// <summary>
+/// The saved form of a game in progress: these members, in this order, enums as numbers. Its records are
+/// its own: <see cref="NutGame.SaveTo"/> copies the game into them and <see cref="NutGame.LoadFromSave"/>
+/// copies them out, so a save and a game never share an object.
+/// </summary>
 public sealed class NutGameSave
 {
     public GameType type;
@@ -11,16 +17,16 @@ public sealed class NutGameSave
 
     public GameStartEntranceType entranceType;
 
-    public ModeExtraInfo extraInfo = new();
+    public ModeExtraInfoSave extraInfo = new();
 
-    public AnalyseStats analyseStats = new();
+    public AnalyseStatsSave analyseStats = new();
 
-    public List<NutData> datalist = new();
+    public List<NutDataSave> datalist = new();
 
-    public NutLevelData levelData = new();
+    public NutLevelDataSave levelData = new();
 
     /// <summary>The undo stack; only its record texts are written.</summary>
-    public NutPlayOpStack? opStack = new();
+    public NutPlayOpStackSave? opStack = new();
 
     public int waveIndex;
 

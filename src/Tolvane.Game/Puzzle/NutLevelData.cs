@@ -2,7 +2,7 @@ namespace Tolvane.Game.Puzzle;
 
 /// <summary>
 /// One level: bolts, the colour of every nut slot, hidden nuts, colour-limited empty bolts, locks and
-/// limits. The public fields are the stored form inside the saved game, in order. Built by one of the
+/// limits. Saved inside a saved game as <see cref="Saving.NutLevelDataSave"/>, field for field. Built by one of the
 /// three builders, always through <see cref="NutRandom"/> seeded per level; its lists are not changed
 /// after building.
 /// </summary>

@@ -6,7 +6,7 @@ namespace Tolvane.Game.Puzzle;
 
 /// <summary>
 /// The level's undo stack, unbounded. Beside the records it keeps each one's JSON text, oldest first;
-/// that list is the only saved member. The top of the stack is always the last text.
+/// that list is the only saved member (<see cref="Saving.NutPlayOpStackSave"/>). The top of the stack is always the last text.
 /// </summary>
 public sealed class NutPlayOpStack
 {

@@ -1,5 +1,7 @@
+using System.IO.Compression;
 using System.Text;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Logging;
 
 namespace Tolvane.Engine.Tests.Bundles;
 
@@ -73,6 +75,45 @@ public class BundleFormatTests
         {
             Assert.True(BundleManifest.TryParseType(BundleManifest.TypeName(type), out var parsed));
             Assert.Equal(type, parsed);
+        }
+    }
+
+    [Theory]
+    [InlineData("manifest.json")]
+    [InlineData("assets/big.txt")]
+    [InlineData(null)]
+    public void NoEntryIsInflatedPastTheBoundWhateverItsSize(string? oversized)
+    {
+        const string manifest = "{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"big.txt\",\"type\":\"text\"}]}";
+        using var archive = new MemoryStream();
+        using (var zip = new ZipArchive(archive, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (string name in new[] { "manifest.json", "assets/big.txt" })
+            {
+                using var entry = zip.CreateEntry(name, CompressionLevel.Fastest).Open();
+                entry.Write(Encoding.UTF8.GetBytes(name == "manifest.json" ? manifest : "small"));
+                if (name == oversized)
+                {
+                    // Spaces after the JSON still parse, so only the size can refuse it.
+                    var spaces = new byte[1 << 20];
+                    Array.Fill(spaces, (byte)' ');
+                    for (int written = 0; written <= BundleFile.MaxEntryBytes; written += spaces.Length)
+                    {
+                        entry.Write(spaces);
+                    }
+                }
+            }
+        }
+
+        using var log = Log.Capture();
+        using var bundle = BundleFile.Open(archive.ToArray(), 0, "test bundle");
+        var asset = bundle?.LoadAsset("big.txt", BundleAssetType.Text);
+
+        Assert.Equal(oversized != "manifest.json", bundle != null);
+        Assert.Equal(oversized == null, asset != null);
+        if (oversized != null)
+        {
+            Assert.Contains("inflates past", Assert.Single(log.Lines).Message);
         }
     }
 }

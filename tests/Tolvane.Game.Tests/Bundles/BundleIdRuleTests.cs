@@ -5,6 +5,9 @@ namespace Tolvane.Game.Tests.Bundles;
 
 public class BundleIdRuleTests
 {
+    /// <summary>With "themes/" in front, an id of exactly the longest length.</summary>
+    private const string Long193 = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa";
+
     [Theory]
     [InlineData("listpathbg/bg12", true)]
     [InlineData("remoteassetslist_android", true)]
@@ -23,6 +26,8 @@ public class BundleIdRuleTests
     [InlineData(".hidden/x", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
+    [InlineData("themes/" + Long193, true)]
+    [InlineData("themes/" + Long193 + "x", false)]
     public void OnlyPlainRelativeLowerCaseIdsMayReachAPath(string? id, bool valid) =>
         Assert.Equal(valid, BundleIdRule.IsValidId(id));
 
@@ -44,5 +49,17 @@ public class BundleIdRuleTests
         Assert.Equal("900150983CD24FB0D6963F7D28E17F72", CheckCodeUtil.GetCheckCode(data));
         Assert.True(CheckCodeUtil.Matches(data, "900150983CD24FB0D6963F7D28E17F72"));
         Assert.False(CheckCodeUtil.Matches(data, "900150983cd24fb0d6963f7d28e17f72"));
+
+        string file = Path.Combine(Path.GetTempPath(), "tolvane-checkcode-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(file, data);
+        try
+        {
+            Assert.True(CheckCodeUtil.FileMatches(file, "900150983CD24FB0D6963F7D28E17F72"));
+            Assert.False(CheckCodeUtil.FileMatches(file, "900150983cd24fb0d6963f7d28e17f72"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

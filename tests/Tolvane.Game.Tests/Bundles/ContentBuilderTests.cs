@@ -117,6 +117,18 @@ public class ContentBuilderTests
     }
 
     [Fact]
+    public void TheStampFollowsTheEngineAndGameCodeThatBundleBytesAreMadeWith()
+    {
+        string version = ContentPipeline.BuilderVersion();
+
+        // Both are rebuilt at every change to their sources, and both shape what lands in a bundle.
+        foreach (var assembly in new[] { typeof(BundleFile).Assembly, typeof(Tolvane.Game.Core.GameContext).Assembly })
+        {
+            Assert.Contains(assembly.ManifestModule.ModuleVersionId.ToString("N"), version);
+        }
+    }
+
+    [Fact]
     public void TheSameSourcesGiveTheSameBytes()
     {
         using var content = SmallContent();

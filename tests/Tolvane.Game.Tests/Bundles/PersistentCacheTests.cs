@@ -112,7 +112,7 @@ public class PersistentCacheTests : IDisposable
     {
         StoredPrefsUtil.SetString(Prefix, "{\"list\":[\"g1xxxxxx\",\"g2xxxxxx\",\"g3xxxxxx\"]}");
         StoredPrefsUtil.SetString(Prefix + "g1xxxxxx", "{\"list\":[\"g1xxxxxx/a,1,1\",\"g1xxxxxx/a,1,2\",\"g1xxxxxx/../../x,1,1\",\"g1xxxxxx/b,1,1\"]}");
-        StoredPrefsUtil.SetString(Prefix + "g2xxxxxx", "{\"list\":[\"g2xxxxxx/a,1,1\",\"g2xxxxxx/b\",\"g2xxxxxx/c,1,1\"]}");
+        StoredPrefsUtil.SetString(Prefix + "g2xxxxxx", "{\"list\":[\"g2xxxxxx/a,1,1\",\"g2xxxxxx/b\",\"g2xxxxxx/c,1,1\",null,\"g2xxxxxx/e,x,1\",\"g2xxxxxx/f,1,1,1\"]}");
         StoredPrefsUtil.SetString(Prefix + "g3xxxxxx", "not json");
         foreach (string id in new[] { "g1xxxxxx/a", "g1xxxxxx/b", "g2xxxxxx/a", "g2xxxxxx/c" })
         {
@@ -128,15 +128,57 @@ public class PersistentCacheTests : IDisposable
         Assert.True(cache.TryGetVersion("g1xxxxxx/b", out _));
         Assert.True(log.Contains("DownloadCache refused bundleId:g1xxxxxx/../../x"));
 
-        // A line that cannot be read stops its group there; what was read before it stays.
+        // A line that cannot be read is skipped with one line for the group; the lines around it stay.
         Assert.True(cache.TryGetVersion("g2xxxxxx/a", out _));
-        Assert.False(cache.TryGetVersion("g2xxxxxx/c", out _));
-        Assert.True(log.Contains("fetal error! DownloadCache g2xxxxxx e:"));
+        Assert.True(cache.TryGetVersion("g2xxxxxx/c", out _));
+        Assert.Single(log.Lines, l => l.Message.Contains("DownloadCache g2xxxxxx: 4 unreadable lines skipped", StringComparison.Ordinal));
         Assert.True(log.Contains("DownloadCacheSort Init:"));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("fetal error!", StringComparison.Ordinal));
 
+        // What is written back holds the readable lines and the new ones, never the skipped ones.
         cache.SetBundleVersion("g1xxxxxx/c", 1, 1);
+        cache.SetBundleVersion("g2xxxxxx/d", 1, 1);
         cache.Save();
         Assert.Equal("{\"list\":[\"g1xxxxxx/a,1,1\",\"g1xxxxxx/b,1,1\",\"g1xxxxxx/c,1,1\"]}", StoredPrefsUtil.GetString(Prefix + "g1xxxxxx", ""));
+        Assert.Equal("{\"list\":[\"g2xxxxxx/a,1,1\",\"g2xxxxxx/c,1,1\",\"g2xxxxxx/d,1,1\"]}", StoredPrefsUtil.GetString(Prefix + "g2xxxxxx", ""));
+    }
+
+    public static TheoryData<string, string, string[]> StoredGroupLists()
+    {
+        string huge = new('z', PersistentCacheSystem.MaxStoredTextLength);
+        return new TheoryData<string, string, string[]>
+        {
+            { "a group name that is null", "{\"list\":[null,\"listpathbg\"]}", ["listpathbg"] },
+            { "a group name longer than any id", "{\"list\":[\"listpathbg\",\"" + new string('z', 5000) + "\"]}", ["listpathbg"] },
+            { "a group name that is no id", "{\"list\":[\"../../etc\",\"listpathbg\",\"Listpathbg\"]}", ["listpathbg"] },
+            { "a group named twice", "{\"list\":[\"listpathbg\",\"listpathbgthumb\",\"listpathbg\"]}", ["listpathbg", "listpathbgthumb"] },
+            { "a text longer than any index", "{\"list\":[\"listpathbg\",\"" + huge + "\"]}", [] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredGroupLists))]
+    public void StoredGroupNamesThatAreNoIdsAreSkippedWithOneLineAndTheRestIsRead(string why, string stored, string[] kept)
+    {
+        StoredPrefsUtil.SetString(Prefix, stored);
+        StoredPrefsUtil.SetString(Prefix + "listpathbg", "{\"list\":[\"listpathbg/bg1,1,1\"]}");
+        StoredPrefsUtil.SetString(Prefix + "listpathbgthumb", "{\"list\":[\"listpathbgthumb/bg1,1,1\"]}");
+        using var log = Log.Capture();
+
+        var cache = NewCache();
+
+        Assert.True(kept.SequenceEqual(cache.GroupNames), why);
+        Assert.Equal(kept.Length > 0, cache.TryGetVersion("listpathbg/bg1", out _));
+        Assert.Single(log.Lines);
+        Assert.DoesNotContain(new string('z', 100), log.Lines[0].Message);
+    }
+
+    [Fact]
+    public void TheBucketOfAnyLengthOfNameStaysInRange()
+    {
+        string name = "abcdefg" + new string('z', 20_000_000);
+
+        Assert.Equal((int)('z' * 20_000_000L % PersistentCacheSystem.BucketCount), PersistentCacheSystem.BucketOf(name));
     }
 
     [Theory]

@@ -41,6 +41,37 @@ public sealed class GameSettingsTests : IDisposable
         Assert.DoesNotContain("kept", settings.ToString());
     }
 
+    [Theory]
+    [InlineData("0.5", 0.5)]
+    [InlineData("3600", 3600.0)]
+    [InlineData("0", 7.5)]
+    [InlineData("-20", 7.5)]
+    [InlineData("3600.5", 7.5)]
+    [InlineData("4320000", 7.5)]
+    [InlineData("1e30", 7.5)]
+    [InlineData("Infinity", 7.5)]
+    [InlineData("NaN", 7.5)]
+    [InlineData("soon", 7.5)]
+    public void ARequestTimeOutOutOfRangeIsRefusedByNameAndTheEarlierValueKept(string value, double expected)
+    {
+        string earlier = Write("earlier.json", "{\"RequestTimeoutSeconds\":7.5}");
+        var environment = new Dictionary<string, string> { ["TOLVANE_REQUESTTIMEOUTSECONDS"] = value };
+        using var log = Log.Capture();
+
+        var settings = GameSettings.Load([earlier], environment.GetValueOrDefault);
+
+        Assert.Equal(expected, settings.RequestTimeoutSeconds);
+        if (expected == 7.5)
+        {
+            var line = Assert.Single(log.Lines);
+            Assert.Contains("RequestTimeoutSeconds", line.Message);
+        }
+        else
+        {
+            Assert.Empty(log.Lines);
+        }
+    }
+
     private string Write(string name, string text)
     {
         string path = Path.Combine(_folder, name);

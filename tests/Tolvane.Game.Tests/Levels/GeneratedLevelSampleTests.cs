@@ -2,6 +2,7 @@ using Tolvane.ContentBuilder.Levels;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Tests.Core;
+using Tolvane.Game.Tests.Puzzle;
 using Tolvane.Game.Tests.Support;
 using Tolvane.Solver;
 
@@ -33,7 +34,7 @@ public class GeneratedLevelSampleTests : GameContextTest
     public void AShippedLevelIsWonWithinItsLimits(GameType type, int level)
     {
         using var installed = BuiltLevelTables.Install();
-        var game = new NutGame();
+        var game = new NutGame(Boards.Clock);
         game.StartLevel(GameStartEntranceType.HomePlay, type, level);
 
         // The proof's own budget: what was proven when the table was built must be proven again.

@@ -55,7 +55,7 @@ public class NutLevelsBundleSourceTests : GameContextTest
         using var log = Log.Capture();
         using var expected = LogGuard.Expect(logged, "refused: its block has 0 lines", "using the fallback level");
         using var installed = BuiltLevelTables.Install(source);
-        var game = new NutGame();
+        var game = new NutGame(Boards.Clock);
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, 5);
         Assert.False(source.TryGetMainLevel(60, out _));
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tolvane.Engine.Json;
+using Tolvane.Engine.Timing;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Saving;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
@@ -60,25 +62,48 @@ internal static class Boards
         var save = new NutGameSave
         {
             type = GameType.MainLevel,
-            extraInfo = new ModeExtraInfo { level = 5 },
+            extraInfo = new ModeExtraInfoSave { level = 5 },
+            analyseStats = new AnalyseStatsSave
+            {
+                stepLimit = stepLimit != 0,
+                stepLimitBase = stepLimit,
+                stepLimitUse = stepLimit,
+                timeLimit = timeLimit != 0,
+                timeSecLimit = timeLimit,
+                timeSecLimitUse = timeLimit,
+            },
             waveInfos = new List<WaveInfo> { new(LevelCfgMode.MainLevel, 5) },
             extraCapcitys = new List<int> { 0 },
         };
-        save.analyseStats.SetStepLimit(stepLimit);
-        save.analyseStats.SetTimeLimit(timeLimit);
         int cap = 0;
         for (int i = 0; i < bolts.Length; i++)
         {
             var bolt = Bolt(bolts[i], i);
-            save.datalist.Add(bolt);
+            save.datalist.Add(Saved(bolt));
             cap = Math.Max(cap, bolt.max_capacity);
         }
 
-        save.levelData = new NutLevelData { bottle_count = bolts.Length, bottle_capacity = cap, ad_bottle_capacity = 4 };
-        var game = new NutGame(() => new DateTime(2024, 5, 6, 7, 8, 9));
-        game.LoadFromSave(save);
+        save.levelData = new NutLevelDataSave { bottle_count = bolts.Length, bottle_capacity = cap, ad_bottle_capacity = 4 };
+        var game = new NutGame(Clock);
+        Assert.True(game.LoadFromSave(save));
         return game;
     }
+
+    /// <summary>A clock at 2024-05-06 07:08:09 UTC that does not move.</summary>
+    public static IWallClock Clock { get; } = new ManualClock(new DateTime(2024, 5, 6, 7, 8, 9));
+
+    /// <summary>The stored form of <paramref name="bolt"/>, as a save holds it.</summary>
+    public static NutDataSave Saved(NutData bolt) => new()
+    {
+        index = bolt.index,
+        maskBit = bolt.maskBit,
+        max_capacity = bolt.max_capacity,
+        capacity = bolt.capacity,
+        limitColor = bolt.limitColor,
+        colorList = new List<int>(bolt.colorList),
+        unlockColor = bolt.unlockColor,
+        unlocked = bolt.unlocked,
+    };
 
     /// <summary>The board in the <see cref="Bolt"/> notation, for comparing states.</summary>
     public static string Describe(NutGame game) => string.Join(" | ", game.Bolts.Select(Describe));

@@ -202,7 +202,7 @@ public class NutGameToolsTests : GameContextTest
         game.Tick(3);
         if (stuck)
         {
-            // Fill every free slot with nuts that match nothing, then ask: the board has no move.
+            // Fill every slot, no bolt of one colour, then ask: with no room anywhere the board has no move.
             game = StuckCopy(game, reporter);
         }
         else
@@ -227,7 +227,7 @@ public class NutGameToolsTests : GameContextTest
     [Fact]
     public void SaveRoundTripMidGameKeepsBoardStatsAndUndoHistory()
     {
-        var game = new NutGame(() => new DateTime(2024, 1, 2, 3, 4, 5));
+        var game = new NutGame(Boards.Clock);
         var level = NutLevelData.FromMainParams(2024, 4, 5, 5, 2, 4, 0b011, 0.25f, 0x61, 40, 90, 1, 1);
         game.LoadLevel(level, GamePlayType.Normal, true, false);
         game.SetStartInfo(GameStartEntranceType.WinNext, GameType.MainLevel, GamePlayType.Normal, 17);
@@ -302,19 +302,20 @@ public class NutGameToolsTests : GameContextTest
     {
         var save = new NutGameSave();
         game.SaveTo(save);
-        int color = 20;
+        int color = 0;
         foreach (var bolt in save.datalist)
         {
             bolt.colorList.Clear();
             bolt.maskBit = 0;
             for (int i = 0; i < bolt.capacity; i++)
             {
-                bolt.colorList.Add(color++);
+                bolt.colorList.Add(color);
+                color = (color + 1) % 15;
             }
         }
 
         var stuck = new NutGame(reporter: reporter);
-        stuck.LoadFromSave(save);
+        Assert.True(stuck.LoadFromSave(save));
         Assert.True(stuck.HasNoMoves(true));
         return stuck;
     }

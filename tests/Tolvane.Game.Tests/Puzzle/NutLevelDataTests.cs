@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tolvane.Engine.Json;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Puzzle.Saving;
 
 namespace Tolvane.Game.Tests.Puzzle;
 
@@ -162,31 +163,45 @@ public class NutLevelDataTests
         Assert.InRange(data.limit_colors[0], 0, 2);
     }
 
-    [Fact]
-    public void StoredFormsKeepTheirMemberNamesAndOrder()
+    public static TheoryData<string, object[]> StoredForms => new()
     {
-        Assert.Equal(
+        {
             "bottle_count randSeed bottle_capacity mask_bit total_colors ad_bottle_capacity win_rate step_limit time_limit "
             + "color_limit_count limit_colors locked_bolt_count locked_colors empty_bottle_count empty_bottle_capacity",
-            Members(new NutLevelData()));
-        Assert.Equal("index maskBit max_capacity capacity limitColor colorList unlockColor unlocked", Members(new NutData()));
-        Assert.Equal("type bottle_idx_minus bottle_idx_add change_count color_code", Members(new SortOperate()));
-        Assert.Equal(
+            [new NutLevelData(), new NutLevelDataSave()]
+        },
+        { "index maskBit max_capacity capacity limitColor colorList unlockColor unlocked", [new NutData(), new NutDataSave()] },
+        { "type bottle_idx_minus bottle_idx_add change_count color_code", [new SortOperate()] },
+        {
             "type gamePlayType maskBit entranceType extraInfo analyseStats datalist levelData opStack waveIndex waveInfos "
             + "extraCapcitys needFinishBottleCount",
-            Members(new NutGameSave()));
-        Assert.Equal(
+            [new NutGameSave()]
+        },
+        {
             "stepLimit stepLimitBase stepLimitUse timeLimit timeSecLimit timeSecLimitUse gameSecsDontReset gameSecs restartTimes "
             + "winStars getWholeAdBolt used_items extraCapacity moveWaterStep undoOpUsedCount reveal overTimeLimitCount "
             + "overStepLimitCount noActsTimes",
-            Members(new AnalyseStats()));
-        Assert.Equal("opSaveStrList", Members(new NutPlayOpStack()));
-        Assert.Equal("mode level", Members(new WaveInfo()));
+            [new AnalyseStats(), new AnalyseStatsSave()]
+        },
+        { "opSaveStrList", [new NutPlayOpStack(), new NutPlayOpStackSave()] },
+        { "level", [new ModeExtraInfo(), new ModeExtraInfoSave()] },
+        { "mode level", [new WaveInfo()] },
+    };
+
+    /// <summary>Saved texts read by name and order; a live record and its stored form must not drift apart.</summary>
+    [Theory]
+    [MemberData(nameof(StoredForms))]
+    public void StoredFormsKeepTheirMemberNamesAndOrder(string members, object[] records)
+    {
+        foreach (var record in records)
+        {
+            Assert.Equal(members, Members(record));
+        }
     }
 
-    private static string Members<T>(T value)
+    private static string Members(object value)
     {
-        using var doc = JsonDocument.Parse(EngineJson.ToJson(value));
+        using var doc = JsonDocument.Parse(EngineJson.ToJson(value, value.GetType()));
         return string.Join(" ", doc.RootElement.EnumerateObject().Select(p => p.Name));
     }
 }

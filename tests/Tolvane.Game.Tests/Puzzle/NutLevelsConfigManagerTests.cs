@@ -1,4 +1,5 @@
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Timing;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Tests.Core;
@@ -67,7 +68,7 @@ public class NutLevelsConfigManagerTests : GameContextTest
             Assert.Equal(asked, source.Asked.Count); // hand-written levels never reach the tables
             Assert.Null(NutLevelsConfigManager.CreateLevel(new WaveInfo((LevelCfgMode)7, 1), out _));
 
-            var game = new NutGame();
+            var game = new NutGame(Boards.Clock);
             game.StartLevel(GameStartEntranceType.HomePlay, GameType.Special, 5);
             Assert.Equal((GameType.Special, GamePlayType.F5x6_E2x6_AD6, 5), (game.GameType, game.GamePlayType, game.Level));
             Assert.Equal(5 + 2 + 1, game.Bolts.Count);
@@ -85,7 +86,7 @@ public class NutLevelsConfigManagerTests : GameContextTest
     {
         using var log = Log.Capture();
         using var expected = LogGuard.Expect("No level line for MainLevel level 3");
-        var game = new NutGame();
+        var game = new NutGame(Boards.Clock);
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, 3);
         Assert.True(log.Contains("No level line for MainLevel level 3"));
         Assert.Equal("0,0,1,0/4 | 1,1,0,1/4 | /4 | /0of4", Boards.Describe(game));
@@ -99,7 +100,7 @@ public class NutLevelsConfigManagerTests : GameContextTest
     {
         using var events = new GameEventLog();
         var reporter = new RecordingReporter();
-        var game = new NutGame(() => new DateTime(2025, 3, 4, 5, 6, 7), reporter);
+        var game = new NutGame(new ManualClock(new DateTime(2025, 3, 4, 5, 6, 7)), reporter);
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, level);
 
         Assert.Equal(board, Boards.Describe(game));

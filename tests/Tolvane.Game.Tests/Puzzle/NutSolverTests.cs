@@ -12,7 +12,7 @@ public class NutSolverTests : GameContextTest
     [InlineData(2, 5)]
     public void TheHandWrittenLevelsAreSolvedInTheFewestMoves(int level, int shortest)
     {
-        var game = new NutGame();
+        var game = new NutGame(Boards.Clock);
         game.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, level);
         var result = NutSolver.Solve(game);
 

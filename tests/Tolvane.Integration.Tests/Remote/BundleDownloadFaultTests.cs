@@ -4,6 +4,7 @@ using Tolvane.ContentBuilder.Remote;
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Core;
 
 namespace Tolvane.Integration.Tests.Remote;
 
@@ -84,7 +85,7 @@ public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixtur
         }
 
         Assert.Equal(old, File.ReadAllBytes(file));
-        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(file)!, "*.download"));
+        Assert.Empty(Directory.EnumerateFiles(Path.GetDirectoryName(file)!, "*.download*"));
         using (world.Host.Context.Enter())
         {
             Assert.True(ABDownloadManager.Cache!.TryGetVersion(Id, out var kept));
@@ -113,5 +114,67 @@ public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixtur
         Assert.Equal(fresh.Bytes, File.ReadAllBytes(file));
         Assert.Equal("second look of " + fault, world.LoadNote(Id));
         Assert.Equal(dropped ? ["fail", "ok"] : ["fail"], outcomes);
+    }
+
+    [Fact]
+    public void AFileThatKeepsFailingItsCheckIsTriedAFewTimesWithGrowingPausesThenDroppedSoTheListCanSwitch()
+    {
+        const string id = "listpathbg/bg10";
+        var good = RemoteWorld.Bundle(id, "ten", 1);
+        _server.Publish(1, good);
+        using var world = new RemoteWorld(_server, [good]);
+        _server.Spoil(good, RemoteWorld.Bundle(id, "not ten", 1).Bytes);
+        string path = ContentServerFixture.PathOf(good);
+        int fetchedBefore = _server.Server.Faults.RequestsTo(path);
+        var failedAt = new List<double>();
+        void Ask()
+        {
+            using var scope = world.Host.Context.Enter();
+            ABDownloadManager.Download(id, false, null, _ => failedAt.Add(world.Host.Context.Time.GameTime));
+        }
+
+        using var log = Log.Capture();
+        for (int tries = 1; tries <= DownloadMgr.CheckTries; tries++)
+        {
+            Ask();
+            world.RunUntil(() => failedAt.Count == tries, 1000, "try " + tries);
+        }
+
+        // Each pause is twice the one before; after the last try the queue is free again.
+        Assert.InRange(failedAt[1] - failedAt[0], DownloadMgr.CheckRetrySeconds, DownloadMgr.CheckRetrySeconds + 10);
+        Assert.InRange(failedAt[2] - failedAt[1], 2 * DownloadMgr.CheckRetrySeconds, 2 * DownloadMgr.CheckRetrySeconds + 10);
+        Assert.Equal(DownloadMgr.CheckTries, _server.Server.Faults.RequestsTo(path) - fetchedBefore);
+        Assert.Single(log.Lines, l => l.Message.Contains("download dropped", StringComparison.Ordinal));
+        using (world.Host.Context.Enter())
+        {
+            Assert.False(ABDownloadManager.IsBusy);
+        }
+
+        // Asked for again under the same list, it fails at once and nothing is fetched any more.
+        Ask();
+        Assert.Equal(DownloadMgr.CheckTries + 1, failedAt.Count);
+        world.Host.Step(600, world.Delta);
+        Assert.Equal(DownloadMgr.CheckTries, _server.Server.Faults.RequestsTo(path) - fetchedBefore);
+        Assert.False(File.Exists(world.PersistentFileOf(id)));
+
+        // A new list switches in on the home page, and under it the (now mended) file is fetched again.
+        _server.Publish(2, good);
+        var manager = RemoteAssetsListManager.Instance!;
+        using (world.Host.Context.Enter())
+        {
+            GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
+        }
+
+        world.RunCycle();
+        using (world.Host.Context.Enter())
+        {
+            GlobalEventManager.Instance.Invoke(GameEventType.OnEnterHomePage);
+        }
+
+        world.RunUntil(() => !manager.IsRequesting, 20, "the switch");
+        Assert.True(manager.LastOk);
+        Ask();
+        world.RunUntil(() => ABDownloadManager.ExistInCache(id), 400, "the download under the new list");
+        Assert.Equal("ten", world.LoadNote(id));
     }
 }

@@ -103,6 +103,43 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
     }
 
     [Fact]
+    public void APostWhoseAnswerNeverComesCountsAsFailedAndTheScheduleGoesOn()
+    {
+        _server.Publish(2, First, Second);
+        using var world = new RemoteWorld(_server, [First, Second]);
+        var manager = RemoteAssetsListManager.Instance!;
+        var send = manager.Protocol.Post;
+        var unanswered = new List<HttpAction>();
+        manager.Protocol.Post = (_, _, success, _) => unanswered.Add(success);
+        Begin(world, null);
+        using var log = Log.Capture();
+
+        world.RunUntil(() => manager.IsRequesting, 200, "the start of a list cycle");
+        double started = world.Host.Context.Time.UnscaledTime;
+        world.RunUntil(() => !manager.IsRequesting, 2000, "the end of a cycle whose posts are never answered", waitForNetwork: false);
+
+        double wait = 20 + RemoteAssetsListProtocol.AnswerGraceSeconds;
+        Assert.Equal(RemoteAssetsListManager.MaxRetries + 1, unanswered.Count);
+        Assert.Equal(unanswered.Count, log.Lines.Count(l => l.Message.Contains("RemoteAssetsListUpdater no answer within " + wait + " s", StringComparison.Ordinal)));
+        Assert.True(world.Host.Context.Time.UnscaledTime - started >= unanswered.Count * wait + RemoteAssetsListManager.MaxRetries * RemoteAssetsListManager.PostWaitSeconds);
+        Assert.False(manager.LastOk);
+
+        // An answer that comes after its wait was given up changes nothing.
+        using (world.Host.Context.Enter())
+        {
+            unanswered[0](200, "{\"ver\":1,\"sver\":1,\"url\":\"\",\"crc\":\"\"}");
+        }
+
+        world.Host.Step(5, world.Delta);
+        Assert.False(manager.IsRequesting || manager.LastOk);
+
+        // The next cycle, a minute later, talks to the server again and fetches the list.
+        manager.Protocol.Post = send;
+        world.RunUntil(() => manager.IsRequesting, 1000, "the next cycle");
+        world.RunUntil(() => manager.NewListReady, 1000, "the list of the next cycle");
+    }
+
+    [Fact]
     public void AListWithFewerBundlesIsRefusedOnTheHomePage()
     {
         _server.Publish(2, First);
@@ -173,7 +210,8 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
     [InlineData("a newer list was stored", 1, 2, true, 2, null)]
     [InlineData("its file is gone", 1, 2, false, 1, "Error in RemoteManifest not exist url:")]
     [InlineData("it names a later major version", 2, 2, true, 1, "fetal error in RemoteManifest pkg_ver:1  pst_ver:2")]
-    [InlineData("it cannot be read", 0, 0, true, 1, null)]
+    [InlineData("it cannot be read", 0, 0, true, 1, "stored Remote_Manifest_Update_Protocol unreadable, removed")]
+    [InlineData("it is far too long", -1, 2, true, 1, "stored Remote_Manifest_Update_Protocol unreadable, removed")]
     public void TheStoredProtocolDecidesWhichListIsReadAtStart(string why, int storedVer, int storedSVer, bool fileThere, int expectedSVer, string? logged)
     {
         using var world = new RemoteWorld(_server, [First, Second]);
@@ -187,9 +225,12 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
 
         using (world.Host.Context.Enter())
         {
-            StoredPrefsUtil.SetString(RemoteAssetsListManager.ProtocolKey, storedVer == 0
-                ? "{not json"
-                : "{\"ver\":" + storedVer + ",\"sver\":" + storedSVer + ",\"url\":\"\",\"crc\":\"\"}");
+            StoredPrefsUtil.SetString(RemoteAssetsListManager.ProtocolKey, storedVer switch
+            {
+                0 => "{not json",
+                < 0 => "{\"ver\":1,\"sver\":" + storedSVer + ",\"url\":\"" + new string('u', RemoteAssetsListFile.MaxProtocolLength) + "\",\"crc\":\"\"}",
+                _ => "{\"ver\":" + storedVer + ",\"sver\":" + storedSVer + ",\"url\":\"\",\"crc\":\"\"}",
+            });
         }
 
         using var log = Log.Capture();

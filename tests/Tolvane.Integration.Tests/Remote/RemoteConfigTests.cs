@@ -45,10 +45,11 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
     }
 
     [Theory]
-    [InlineData(2, true, false)] // newer than the shipped copy: downloaded and its text reloaded
-    [InlineData(1, false, false)] // other bytes on the server at the same sub-version: the shipped copy stands
-    [InlineData(2, true, true)] // the listener comes before the bundle system and the configuration start
-    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched, bool listenFirst)
+    [InlineData(2, true, false, false)] // newer than the shipped copy: downloaded and its text reloaded
+    [InlineData(1, false, false, false)] // other bytes on the server at the same sub-version: the shipped copy stands
+    [InlineData(2, true, true, false)] // the listener comes before the bundle system and the configuration start
+    [InlineData(2, false, false, true)] // newer, but its file keeps failing its check: dropped, and the update ends without it
+    public void AConfigurationBundleIsFetchedOnlyWhenItsListedSubVersionIsNewer(int listedSver, bool fetched, bool listenFirst, bool spoiled)
     {
         var key = new AssetKey("remoteconfig/tuning", "Tuning.json");
         var shipped = Config(key, "{\"v\":1}", 1, shipped: true);
@@ -69,6 +70,11 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         Assert.Equal("{\"v\":1}", Text(world, key));
 
         _server.Publish(2, listed);
+        if (spoiled)
+        {
+            _server.Spoil(listed, shipped.Bytes);
+        }
+
         using (world.Host.Context.Enter())
         {
             GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
@@ -84,6 +90,13 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         {
             world.RunUntil(() => updated.Count > 0, 300, "the configuration update");
             Assert.Same(key, Assert.Single(updated));
+        }
+        else if (spoiled)
+        {
+            var manager = RemoteConfigManager.Instance!;
+            world.RunUntil(() => manager.IsUpdating, 300, "the start of the configuration update");
+            world.RunUntil(() => !manager.IsUpdating, 1000, "the end of the configuration update");
+            Assert.Empty(updated);
         }
         else
         {

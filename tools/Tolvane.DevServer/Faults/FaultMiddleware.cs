@@ -22,7 +22,9 @@ internal sealed class FaultMiddleware
 
     public async Task InvokeAsync(HttpContext context)
     {
-        var fault = _switches.For(context.Request.Path.Value ?? string.Empty);
+        string path = context.Request.Path.Value ?? string.Empty;
+        _switches.Count(path);
+        var fault = _switches.For(path);
         if (fault == null)
         {
             await _next(context);

@@ -1,0 +1,41 @@
+using Tolvane.Engine.Desktop.Hosting;
+using Tolvane.Engine.Logging;
+
+namespace Tolvane.Desktop.Tests.Hosting;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tolvane-datafolder-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_missing_folder_is_made_with_its_parents()
+    {
+        string path = Path.Combine(_folder, "a", "b");
+        using var log = Log.Capture();
+
+        Assert.True(DataFolder.Prepare(path));
+        Assert.True(DataFolder.Prepare(path));
+        Assert.True(Directory.Exists(path));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_reported_by_name_with_what_stood_in_the_way()
+    {
+        string file = Path.Combine(_folder, "taken");
+        File.WriteAllText(file, "not a folder");
+        string path = Path.Combine(file, "data");
+        using var log = Log.Capture();
+        using var expected = LogGuard.Expect("cannot be made");
+
+        Assert.False(DataFolder.Prepare(path));
+
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogType.Error, line.Type);
+        Assert.Contains("'" + path + "' cannot be made", line.Message);
+        Assert.Contains("'" + file + "' is a file, not a folder", line.Message);
+        Assert.DoesNotContain("font", line.Message, StringComparison.OrdinalIgnoreCase);
+    }
+}
