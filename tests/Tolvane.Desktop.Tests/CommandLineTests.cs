@@ -10,7 +10,7 @@ public class CommandLineTests
     [InlineData("--frames 3", null, 0.0, 3)]
     [InlineData("--frames 10 --screenshot s.png", "s.png", 0.0, 10)]
     [InlineData("--settings my.json --data-dir /tmp/d --frames 2", null, 0.0, 2, "my.json", "/tmp/d")]
-    public void Switches_are_read(string args, string? screenshot, double after, int frames, string? settings = null, string? data = null)
+    public void SwitchesAreRead(string args, string? screenshot, double after, int frames, string? settings = null, string? data = null)
     {
         Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
         Assert.Equal(screenshot, line.ScreenshotPath);
@@ -45,7 +45,7 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "--frames needs a positive")]
     [InlineData("--settings", "needs a value")]
     [InlineData("--data-dir", "needs a value")]
-    public void Bad_switches_are_refused_with_a_reason(string args, string reason)
+    public void BadSwitchesAreRefusedWithAReason(string args, string reason)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out string error));
         Assert.Contains(reason, error);
@@ -55,7 +55,7 @@ public class CommandLineTests
     [InlineData("--screenshot", "file name")]
     [InlineData("--settings", "file name")]
     [InlineData("--data-dir", "folder name")]
-    public void An_empty_name_is_refused(string name, string reason)
+    public void AnEmptyNameIsRefused(string name, string reason)
     {
         Assert.False(CommandLine.TryParse([name, ""], out _, out string error));
         Assert.Contains(reason, error);

@@ -10,7 +10,7 @@ public sealed class SettingsTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Later_files_override_earlier_ones_and_the_environment_overrides_them_all()
+    public void LaterFilesOverrideEarlierOnesAndTheEnvironmentOverridesThemAll()
     {
         string defaults = File("defaults.json", """{ "WindowWidth": 540, "WindowHeight": 960, "AntiAliasing": 0, "ApiKey": "built-in" }""");
         string user = File("user.json", """{ "windowwidth": "720", "WindowX": 40, "WindowY": 30 }""");
@@ -33,7 +33,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("AntiAliasing", "3")]
     [InlineData("AntiAliasing", "16")]
     [InlineData("WindowX", "left")]
-    public void A_value_that_makes_no_sense_is_logged_by_name_and_the_earlier_one_kept(string name, string value)
+    public void AValueThatMakesNoSenseIsLoggedByNameAndTheEarlierOneKept(string name, string value)
     {
         string defaults = File("defaults.json", """{ "WindowWidth": 600, "WindowHeight": 900, "AntiAliasing": 2, "WindowX": 7 }""");
         using var log = Log.Capture();
@@ -47,7 +47,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_file_is_logged_and_skipped()
+    public void ABrokenFileIsLoggedAndSkipped()
     {
         string good = File("good.json", """{ "WindowWidth": 800 }""");
         string broken = File("broken.json", """{ "WindowWidth": 1000, """);
@@ -61,7 +61,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_settings_give_a_portrait_window_and_the_game_its_defaults()
+    public void TheShippedSettingsGiveAPortraitWindowAndTheGameItsDefaults()
     {
         var desktop = DesktopSettings.Load([SettingsFiles.Defaults], _ => null);
         var game = GameSettings.Load([SettingsFiles.Defaults], _ => null);
@@ -72,7 +72,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_settings_file_from_the_command_line_comes_after_the_users_own()
+    public void ASettingsFileFromTheCommandLineComesAfterTheUsersOwn()
     {
         CommandLine.TryParse(["--settings", "mine.json"], out var line, out _);
         CommandLine.TryParse([], out var plain, out _);
@@ -82,7 +82,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_data_folder_is_the_switch_then_the_setting_then_the_per_user_one()
+    public void TheDataFolderIsTheSwitchThenTheSettingThenThePerUserOne()
     {
         string chosen = File("chosen.json", """{ "DataDirectory": "/srv/tolvane" }""");
         var setting = DesktopSettings.Load([chosen], _ => null);

@@ -13,7 +13,7 @@ public class WindowSmokeTests
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     [SkippableFact]
-    public void The_window_draws_the_gallery_and_writes_its_screenshot()
+    public void TheWindowDrawsTheGalleryAndWritesItsScreenshot()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-smoke-").FullName;
         try
@@ -55,7 +55,7 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void The_frame_limit_closes_the_window_cleanly()
+    public void TheFrameLimitClosesTheWindowCleanly()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-frames-").FullName;
         try
@@ -70,7 +70,7 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void An_anti_aliasing_level_the_device_refuses_falls_back_instead_of_ending_the_program()
+    public void AnAntiAliasingLevelTheDeviceRefusesFallsBackInsteadOfEndingTheProgram()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-msaa-").FullName;
         try
@@ -90,7 +90,7 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void A_data_folder_that_cannot_be_made_is_reported_as_such_and_the_window_still_runs()
+    public void ADataFolderThatCannotBeMadeIsReportedAsSuchAndTheWindowStillRuns()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-nodata-").FullName;
         try
@@ -110,7 +110,7 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void A_window_larger_than_the_display_opens_shrunk_to_fit_with_its_shape_kept()
+    public void AWindowLargerThanTheDisplayOpensShrunkToFitWithItsShapeKept()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-tall-").FullName;
         try
@@ -131,7 +131,7 @@ public class WindowSmokeTests
     }
 
     [Fact]
-    public void A_bad_switch_ends_the_program_before_any_window_opens()
+    public void ABadSwitchEndsTheProgramBeforeAnyWindowOpens()
     {
         var run = Run(needsDisplay: false, "--frames", "none");
         Assert.Equal(2, run.ExitCode);

@@ -1,4 +1,5 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Bundles;
 
@@ -22,6 +23,10 @@ public static class TemplateComponents
     public static void Register(ComponentRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        registry.Register<SaveAdapter>();
+        registry.Register<ToastIcon>();
+        registry.Register<ContenSizeFitter_H_LimitBound>();
+        registry.Register<VisualBezier>();
 
         // The views' own components join here as the screens that own them are built.
     }

@@ -39,6 +39,8 @@ public sealed class GameContext
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
         UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
+        Languages = new MutiLanguagesManager.State(() => DeviceFacts.SystemLanguage); // language rows, current language, key index
+        SaveAdapt = new SaveAdaptConst(engine.App);      // unsafe bands of the screen, measured when first read
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -83,6 +85,10 @@ public sealed class GameContext
 
     internal UIManagerState UIState { get; }
 
+    internal MutiLanguagesManager.State Languages { get; }
+
+    internal SaveAdaptConst SaveAdapt { get; }
+
     internal MgrTimer Timer { get; private set; } = null!;
 
     internal HttpUtil Http { get; private set; } = null!;
@@ -98,6 +104,8 @@ public sealed class GameContext
     internal RemoteAssetsListManager RemoteAssetsList { get; private set; } = null!;
 
     internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
+
+    internal SoundManager Sound { get; private set; } = null!;
 
     /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
     internal INutLevelSource? LevelSource { get; set; }
@@ -163,6 +171,9 @@ public sealed class GameContext
 
         // "RemoteConfigManager": the configuration texts of the remote bundles.
         RemoteConfig = OnPersistentRoot<RemoteConfigManager>(RemoteConfigManager.NodeName);
+
+        // "SoundManager": sound effects on a growing pool of audio sources.
+        Sound = OnPersistentRoot<SoundManager>(SoundManager.NodeName);
     }
 
     /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tolvane.Engine.Assets;
-using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Json;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Bundles;
@@ -239,18 +238,7 @@ public static class MutiLanguagesManager
     private static string? LineOf(LanguageData data, int index) =>
         data.lines is { } lines && (uint)index < (uint)lines.Length && !string.IsNullOrEmpty(lines[index]) ? lines[index] : null;
 
-    private static State Current
-    {
-        get
-        {
-            var engine = GameContext.Current.Engine;
-            return engine.TryGet<State>(out var state) ? state : MakeState(engine);
-        }
-    }
-
-    // Apart from Current, whose closure would otherwise be made on every call.
-    private static State MakeState(EngineContext engine) =>
-        engine.GetOrAdd(() => new State(() => GameContext.Current.DeviceFacts.SystemLanguage));
+    private static State Current => GameContext.Current.Languages;
 
     /// <summary>The languages of one game context.</summary>
     internal sealed class State

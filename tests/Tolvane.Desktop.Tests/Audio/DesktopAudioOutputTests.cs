@@ -16,7 +16,7 @@ public class DesktopAudioOutputTests
 
     [Theory]
     [MemberData(nameof(SilentCases))]
-    public void A_silent_voice_still_lasts_as_long_as_its_clip(string why, Func<bool> probe, int channels, int rate)
+    public void ASilentVoiceStillLastsAsLongAsItsClip(string why, Func<bool> probe, int channels, int rate)
     {
         using var log = Log.Capture();
         using var host = new HeadlessHost();

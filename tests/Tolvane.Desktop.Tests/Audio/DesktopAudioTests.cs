@@ -14,7 +14,7 @@ public class DesktopAudioTests
 
     [Theory]
     [MemberData(nameof(Deviceless))]
-    public void Without_a_device_everything_plays_silently_after_one_log_line(string why, Func<bool> probe)
+    public void WithoutADeviceEverythingPlaysSilentlyAfterOneLogLine(string why, Func<bool> probe)
     {
         using var log = Log.Capture();
         var audio = new DesktopAudio(probe);
@@ -37,7 +37,7 @@ public class DesktopAudioTests
     }
 
     [Fact]
-    public void The_real_device_or_its_absence_never_throws()
+    public void TheRealDeviceOrItsAbsenceNeverThrows()
     {
         var audio = new DesktopAudio();
         var clip = new EngineClip("quiet.wav", new short[441 * 2], 2, 22050);

@@ -14,7 +14,7 @@ public class AntiAliasingFallbackTests
     [InlineData(2, 8, 2, "2")]
     [InlineData(0, 0, 0, "")]
     [InlineData(8, -1, 8, "8")]
-    public void The_highest_level_the_device_takes_is_chosen_from_the_asked_one_down(int asked, int deviceMost, int chosen, string tried)
+    public void TheHighestLevelTheDeviceTakesIsChosenFromTheAskedOneDown(int asked, int deviceMost, int chosen, string tried)
     {
         var levels = new List<int>();
         int level = AntiAliasingFallback.Choose(asked, samples =>

@@ -10,7 +10,7 @@ public sealed class DataFolderTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_missing_folder_is_made_with_its_parents()
+    public void AMissingFolderIsMadeWithItsParents()
     {
         string path = Path.Combine(_folder, "a", "b");
         using var log = Log.Capture();
@@ -22,7 +22,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_is_reported_by_name_with_what_stood_in_the_way()
+    public void AFolderThatCannotBeMadeIsReportedByNameWithWhatStoodInTheWay()
     {
         string file = Path.Combine(_folder, "taken");
         File.WriteAllText(file, "not a folder");

@@ -12,7 +12,7 @@ public class FramePacingTests
     [InlineData(60, 1, true, false, 0.0)]
     [InlineData(-1, 2, true, false, 0.0)]
     [InlineData(0, 0, false, false, 0.0)]
-    public void The_window_paces_frames_as_the_engine_asks(int targetFrameRate, int vSyncCount, bool vsync, bool fixedStep, double step)
+    public void TheWindowPacesFramesAsTheEngineAsks(int targetFrameRate, int vSyncCount, bool vsync, bool fixedStep, double step)
     {
         var pacing = FramePacing.For(new PlatformSettings(targetFrameRate, vSyncCount, ScreenSleep.SystemSetting));
 

@@ -10,7 +10,7 @@ public class SystemOpenerTests
     [InlineData("http://example.org/a b", "http://example.org/a%20b")]
     [InlineData("  https://example.org/  ", "https://example.org/")]
     [InlineData("mailto:help@tolvane.net?subject=Hi", "mailto:help@tolvane.net?subject=Hi")]
-    public void Web_and_mail_addresses_are_handed_on(string url, string handed)
+    public void WebAndMailAddressesAreHandedOn(string url, string handed)
     {
         Assert.Equal(handed, SystemOpener.Check(url, out _));
     }
@@ -23,14 +23,14 @@ public class SystemOpenerTests
     [InlineData("steam://run/1")]
     [InlineData("privacy.html")]
     [InlineData("")]
-    public void Anything_else_is_refused_with_a_reason(string url)
+    public void AnythingElseIsRefusedWithAReason(string url)
     {
         Assert.Null(SystemOpener.Check(url, out string reason));
         Assert.NotEmpty(reason);
     }
 
     [Fact]
-    public void A_refused_address_is_logged_and_nothing_is_started()
+    public void ARefusedAddressIsLoggedAndNothingIsStarted()
     {
         using var log = Log.Capture();
         SystemOpener.Open("file:///etc/passwd");
@@ -39,7 +39,7 @@ public class SystemOpenerTests
     }
 
     [Fact]
-    public void The_opener_gets_the_address_as_one_argument_never_through_a_shell()
+    public void TheOpenerGetsTheAddressAsOneArgumentNeverThroughAShell()
     {
         var start = SystemOpener.StartInfo("https://example.org/?a=1&b=2;rm -rf");
         if (OperatingSystem.IsWindows())

@@ -28,7 +28,7 @@ public sealed class WindowEventsTests : IDisposable
     }
 
     [Fact]
-    public void Losing_the_focus_pauses_and_saves_and_regaining_it_resumes()
+    public void LosingTheFocusPausesAndSavesAndRegainingItResumes()
     {
         _host.Context.Prefs.SetInt("level", 12);
 
@@ -44,7 +44,7 @@ public sealed class WindowEventsTests : IDisposable
     }
 
     [Fact]
-    public void Closing_pauses_then_quits_once_and_what_pausing_stored_is_saved()
+    public void ClosingPausesThenQuitsOnceAndWhatPausingStoredIsSaved()
     {
         _host.Context.App.PauseChanged += paused => _host.Context.Prefs.SetString("left", paused ? "paused" : "resumed");
 
@@ -59,7 +59,7 @@ public sealed class WindowEventsTests : IDisposable
     }
 
     [Fact]
-    public void A_closing_window_that_was_already_paused_quits_without_a_second_pause()
+    public void AClosingWindowThatWasAlreadyPausedQuitsWithoutASecondPause()
     {
         _events.Focus(false);
         _events.Closing();
@@ -68,7 +68,7 @@ public sealed class WindowEventsTests : IDisposable
     }
 
     [Fact]
-    public void Escape_is_one_back_press_however_long_it_is_held()
+    public void EscapeIsOneBackPressHoweverLongItIsHeld()
     {
         var pressed = new List<bool>();
         void Frame()

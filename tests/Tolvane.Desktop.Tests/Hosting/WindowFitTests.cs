@@ -17,7 +17,7 @@ public class WindowFitTests
     [InlineData(1080, 1048, 30, 4, 1040, 1010)]
     // Too wide.
     [InlineData(3840, 1000, 0, 0, 1920, 500)]
-    public void A_window_too_large_for_the_display_is_shrunk_keeping_its_shape(int width, int height, int titleBar, int border, int fitWidth, int fitHeight)
+    public void AWindowTooLargeForTheDisplayIsShrunkKeepingItsShape(int width, int height, int titleBar, int border, int fitWidth, int fitHeight)
     {
         var frame = new WindowFrame(titleBar + border, border, border, border);
         Assert.Equal(new Point(fitWidth, fitHeight), WindowFit.Size(width, height, Usable, frame));
@@ -30,7 +30,7 @@ public class WindowFitTests
     [InlineData(1800, 200, 1376, 200)]
     [InlineData(100, 900, 100, 476)]
     [InlineData(5000, -5000, 1376, 66)]
-    public void A_window_placed_partly_off_the_display_is_moved_just_back_onto_it(int x, int y, int placedX, int placedY)
+    public void AWindowPlacedPartlyOffTheDisplayIsMovedJustBackOntoIt(int x, int y, int placedX, int placedY)
     {
         var frame = new WindowFrame(34, 4, 4, 4);
         Assert.Equal(new Point(placedX, placedY), WindowFit.Place(new Point(x, y), new Point(540, 600), Usable, frame));

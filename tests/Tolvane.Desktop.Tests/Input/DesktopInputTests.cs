@@ -20,7 +20,7 @@ public class DesktopInputTests
 
     [Theory]
     [MemberData(nameof(Mice))]
-    public void The_mouse_is_the_single_pointer_in_screen_pixels_from_the_lower_left(string where, int x, int y, bool pressed, bool focused, (float X, float Y, bool Down)? expected)
+    public void TheMouseIsTheSinglePointerInScreenPixelsFromTheLowerLeft(string where, int x, int y, bool pressed, bool focused, (float X, float Y, bool Down)? expected)
     {
         var input = new DesktopInput(() => Mouse(x, y, pressed))
         {
@@ -43,7 +43,7 @@ public class DesktopInputTests
     }
 
     [Fact]
-    public void On_a_dense_display_window_points_are_scaled_to_back_buffer_pixels()
+    public void OnADenseDisplayWindowPointsAreScaledToBackBufferPixels()
     {
         var input = new DesktopInput(() => Mouse(10, 20, false))
         {
@@ -56,7 +56,7 @@ public class DesktopInputTests
     }
 
     [Fact]
-    public void Typed_characters_arrive_once_with_enter_as_a_new_line_and_other_controls_dropped()
+    public void TypedCharactersArriveOnceWithEnterAsANewLineAndOtherControlsDropped()
     {
         var input = new DesktopInput(() => Mouse(-1, -1, false));
         foreach (char c in "Hé\b\r\t\u001b日")

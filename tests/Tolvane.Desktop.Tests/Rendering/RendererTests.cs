@@ -25,7 +25,7 @@ public class RendererTests(GraphicsFixture graphics)
     [InlineData("inverse", true, false, false, true, true)]
     [InlineData("inside a rectangle mask of the left half", false, true, true, false, false)]
     [InlineData("inverse inside a rectangle mask of the left half", true, true, false, false, true)]
-    public void Masks_show_their_children_only_where_their_shape_says(string what, bool inverse, bool inRectangleMask, bool inOpaqueHalf, bool inClearHalf, bool outside)
+    public void MasksShowTheirChildrenOnlyWhereTheirShapeSays(string what, bool inverse, bool inRectangleMask, bool inOpaqueHalf, bool inClearHalf, bool outside)
     {
         graphics.Run(() =>
         {
@@ -56,7 +56,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void A_mask_gives_its_area_back_when_it_ends_so_that_no_later_mask_shows_through_it()
+    public void AMaskGivesItsAreaBackWhenItEndsSoThatNoLaterMaskShowsThroughIt()
     {
         graphics.Run(() =>
         {
@@ -82,7 +82,7 @@ public class RendererTests(GraphicsFixture graphics)
     [InlineData("nested clips", true, 4, 4, false)]
     [InlineData("nested clips", true, 24, 24, true)]
     [InlineData("nested clips", true, 40, 24, false)]
-    public void Rectangle_clips_cut_children_off_at_their_edges(string what, bool nested, int x, int y, bool drawn)
+    public void RectangleClipsCutChildrenOffAtTheirEdges(string what, bool nested, int x, int y, bool drawn)
     {
         graphics.Run(() =>
         {
@@ -113,7 +113,7 @@ public class RendererTests(GraphicsFixture graphics)
 
     [SkippableTheory]
     [MemberData(nameof(Blends))]
-    public void Colours_blend_by_their_alpha_and_their_groups(string what, Color under, Color color, byte r, byte g, byte b)
+    public void ColoursBlendByTheirAlphaAndTheirGroups(string what, Color under, Color color, byte r, byte g, byte b)
     {
         graphics.Run(() =>
         {
@@ -132,7 +132,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void A_half_transparent_picture_over_black_shows_half_its_colour()
+    public void AHalfTransparentPictureOverBlackShowsHalfItsColour()
     {
         graphics.Run(() =>
         {
@@ -144,7 +144,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void Small_pictures_share_a_page_yet_each_shows_only_itself_and_neighbours_draw_in_one_call()
+    public void SmallPicturesShareAPageYetEachShowsOnlyItselfAndNeighboursDrawInOneCall()
     {
         graphics.Run(() =>
         {
@@ -171,7 +171,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void A_disposed_pictures_place_is_taken_by_the_next_one_that_fits_and_its_neighbours_stay()
+    public void ADisposedPicturesPlaceIsTakenByTheNextOneThatFitsAndItsNeighboursStay()
     {
         graphics.Run(() =>
         {
@@ -199,7 +199,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void Pictures_that_fill_a_page_go_on_to_a_larger_one_and_each_shows_its_own_pixels()
+    public void PicturesThatFillAPageGoOnToALargerOneAndEachShowsItsOwnPixels()
     {
         graphics.Run(() =>
         {
@@ -237,7 +237,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void A_camera_texture_shows_on_screen_the_right_way_up()
+    public void ACameraTextureShowsOnScreenTheRightWayUp()
     {
         graphics.Run(() =>
         {
@@ -262,7 +262,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void Meshes_hide_each_other_by_depth_within_a_slot_and_a_later_slot_draws_on_top()
+    public void MeshesHideEachOtherByDepthWithinASlotAndALaterSlotDrawsOnTop()
     {
         graphics.Run(() =>
         {
@@ -286,7 +286,7 @@ public class RendererTests(GraphicsFixture graphics)
     }
 
     [SkippableFact]
-    public void A_face_turned_away_from_the_camera_is_not_drawn()
+    public void AFaceTurnedAwayFromTheCameraIsNotDrawn()
     {
         graphics.Run(() =>
         {
@@ -312,7 +312,7 @@ public class RendererTests(GraphicsFixture graphics)
     [InlineData(Alignment.LowerLeft, -1, 1)]
     [InlineData(Alignment.LowerCenter, 0, 1)]
     [InlineData(Alignment.LowerRight, 1, 1)]
-    public void A_label_is_drawn_where_its_alignment_puts_it_in_its_box(Alignment alignment, int column, int row)
+    public void ALabelIsDrawnWhereItsAlignmentPutsItInItsBox(Alignment alignment, int column, int row)
     {
         graphics.Run(() =>
         {
@@ -339,7 +339,7 @@ public class RendererTests(GraphicsFixture graphics)
     [InlineData(0f, -1, 0)]
     [InlineData(90f, 0, 1)]
     [InlineData(-90f, 0, -1)]
-    public void A_turned_label_is_drawn_turned_about_its_box(float degrees, int leanX, int leanY)
+    public void ATurnedLabelIsDrawnTurnedAboutItsBox(float degrees, int leanX, int leanY)
     {
         graphics.Run(() =>
         {

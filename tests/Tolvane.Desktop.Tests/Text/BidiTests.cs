@@ -27,7 +27,7 @@ public class BidiTests
     [InlineData("12 ابت", "تبا12")]
     [InlineData("abc: ابت ثجح!", "abc:حجثتبا!")]
     [InlineData("ابت 12: ثجح", "حجث:12تبا")]
-    public void Lines_show_runs_in_visual_order(string text, string visual)
+    public void LinesShowRunsInVisualOrder(string text, string visual)
     {
         using var measurer = new TextMeasurer(Fonts.Library);
         var layout = measurer.Layout(text, 20, float.PositiveInfinity, TextFlags.None);
@@ -43,13 +43,13 @@ public class BidiTests
     [InlineData("123 ابت", true)]
     [InlineData("123 abc ابت", false)]
     [InlineData("123", false)]
-    public void A_paragraph_takes_the_direction_of_its_first_strong_character(string text, bool rightToLeft)
+    public void AParagraphTakesTheDirectionOfItsFirstStrongCharacter(string text, bool rightToLeft)
     {
         Assert.Equal(rightToLeft, Bidi.IsRightToLeft(text));
     }
 
     [Fact]
-    public void Reordering_reverses_each_stretch_from_the_highest_level_down()
+    public void ReorderingReversesEachStretchFromTheHighestLevelDown()
     {
         // Runs: L R R-number R L at levels 0 1 2 1 0 → the middle three reversed, the number kept inside.
         byte[] levels = [0, 1, 2, 1, 0];

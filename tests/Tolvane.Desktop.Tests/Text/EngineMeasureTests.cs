@@ -24,7 +24,7 @@ public sealed class EngineMeasureTests : IDisposable
     [InlineData(true, 200f, true)]
     [InlineData(false, 200f, false)]
     [InlineData(true, float.PositiveInfinity, false)]
-    public void Lines_wrap_only_when_the_style_says_so_and_the_box_has_a_width(bool wrap, float width, bool wraps)
+    public void LinesWrapOnlyWhenTheStyleSaysSoAndTheBoxHasAWidth(bool wrap, float width, bool wraps)
     {
         var style = Style(20f) with { Wrap = wrap };
 
@@ -44,7 +44,7 @@ public sealed class EngineMeasureTests : IDisposable
     [Theory]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void Each_further_line_adds_one_line_advance_scaled_by_the_spacing(float spacing)
+    public void EachFurtherLineAddsOneLineAdvanceScaledByTheSpacing(float spacing)
     {
         var one = Engine.Measure("Nut", Style(30f) with { LineSpacing = spacing }, float.PositiveInfinity);
         var three = Engine.Measure("Nut\nBolt\nCap", Style(30f) with { LineSpacing = spacing }, float.PositiveInfinity);
@@ -55,7 +55,7 @@ public sealed class EngineMeasureTests : IDisposable
     }
 
     [Fact]
-    public void Tags_take_no_room_when_they_are_read_and_their_own_when_they_are_shown()
+    public void TagsTakeNoRoomWhenTheyAreReadAndTheirOwnWhenTheyAreShown()
     {
         const string tagged = "<color=#ff6b6b>Red</color> and <u>under</u>";
         float read = Engine.Measure(tagged, Style(20f), float.PositiveInfinity).X;
@@ -67,7 +67,7 @@ public sealed class EngineMeasureTests : IDisposable
     }
 
     [Fact]
-    public void A_labels_preferred_sizes_are_the_measured_ones_and_the_drawn_layout_is_the_measured_one()
+    public void ALabelsPreferredSizesAreTheMeasuredOnesAndTheDrawnLayoutIsTheMeasuredOne()
     {
         using var host = new HeadlessHost();
         UiRuntime.Of(host.Context).TextMeasurer = _measurer;

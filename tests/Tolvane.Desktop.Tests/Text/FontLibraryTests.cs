@@ -19,7 +19,7 @@ public class FontLibraryTests
 
     [Theory]
     [MemberData(nameof(Samples))]
-    public void The_rasteriser_draws_each_face_at_the_size_the_layout_measured(FontRole role, string text)
+    public void TheRasteriserDrawsEachFaceAtTheSizeTheLayoutMeasured(FontRole role, string text)
     {
         using var measurer = new TextMeasurer(Fonts.Library);
         var layout = measurer.Layout(text, 100, float.PositiveInfinity, TextFlags.None);
@@ -43,14 +43,14 @@ public class FontLibraryTests
     [InlineData("中", "H")]
     [InlineData("한", "H")]
     [InlineData("ナ", "H")]
-    public void Scripts_drawn_at_one_size_look_equally_big(string sample, string latin)
+    public void ScriptsDrawnAtOneSizeLookEquallyBig(string sample, string latin)
     {
         float ratio = InkHeight(sample) / InkHeight(latin);
         Assert.InRange(ratio, 0.85f, 1.4f);
     }
 
     [Fact]
-    public void Every_face_answers_only_for_its_own_glyph_codes()
+    public void EveryFaceAnswersOnlyForItsOwnGlyphCodes()
     {
         var library = Fonts.Library;
         for (int face = 0; face < library.Faces.Count; face++)
@@ -76,14 +76,14 @@ public class FontLibraryTests
     [InlineData("กขค")]
     [InlineData("中文")]
     [InlineData("한국어")]
-    public void Plain_text_drawn_straight_through_the_font_system_falls_back_to_a_face_that_has_it(string text)
+    public void PlainTextDrawnStraightThroughTheFontSystemFallsBackToAFaceThatHasIt(string text)
     {
         var font = Fonts.Library.FontSystem.GetFont(20);
         Assert.True(font.MeasureString(text).X > 5f * text.Length);
     }
 
     [Fact]
-    public void Every_line_is_as_tall_as_the_Latin_face_says_whatever_the_face()
+    public void EveryLineIsAsTallAsTheLatinFaceSaysWhateverTheFace()
     {
         var library = Fonts.Library;
         for (int face = 0; face < library.Faces.Count; face++)
@@ -98,7 +98,7 @@ public class FontLibraryTests
     }
 
     [Fact]
-    public void A_missing_face_is_reported_by_name()
+    public void AMissingFaceIsReportedByName()
     {
         string empty = Directory.CreateTempSubdirectory("tolvane-fonts-").FullName;
         try
@@ -113,7 +113,7 @@ public class FontLibraryTests
     }
 
     [Fact]
-    public void A_file_that_is_no_font_is_refused()
+    public void AFileThatIsNoFontIsRefused()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-fonts-").FullName;
         try

@@ -33,7 +33,7 @@ public class LineBreakTests : IDisposable
     [InlineData("กินข้าวแล้วไปเล่น", "กินข้าวแ", "กินข้าว|แล้วไป|เล่น")]
     [InlineData("ภาษาไทยง่ายนิดเดียว", "ภาษาไทยง่ายนิ", "ภาษาไทยง่าย|นิดเดียว")]
     [InlineData("ภาษาไทยง่ายนิดเดียว", "ภาษาไ", "ภาษา|ไทย|ง่าย|นิด|เดียว")]
-    public void Lines_break_at_the_last_opportunity_that_fits(string text, string fits, string lines)
+    public void LinesBreakAtTheLastOpportunityThatFits(string text, string fits, string lines)
     {
         float width = _measurer.PreferredWidth(fits, 20, TextFlags.None) + 0.01f;
         var layout = _measurer.Layout(text, 20, width, TextFlags.Wrap);
@@ -47,7 +47,7 @@ public class LineBreakTests : IDisposable
     [InlineData("ب‍ب‍ب‍ب‍ب")]
     [InlineData("e\u0301e\u0301e\u0301e\u0301e\u0301")]
     [InlineData("😀😀😀😀😀")]
-    public void A_word_cut_to_fit_is_never_cut_inside_a_character_and_its_marks(string text)
+    public void AWordCutToFitIsNeverCutInsideACharacterAndItsMarks(string text)
     {
         float width = _measurer.PreferredWidth(text, 20, TextFlags.None) / 3f;
         var layout = _measurer.Layout(text, 20, width, TextFlags.Wrap);
@@ -67,7 +67,7 @@ public class LineBreakTests : IDisposable
     [InlineData("رتّب الصواميل حسب اللون ثم انتقل إلى المستوى التالي لتحصل على جائزة", 90f)]
     [InlineData("ナットを色ごとに並べよう。ボルトを全部そろえたらクリア！", 70f)]
     [InlineData("Sắp xếp các đai ốc theo màu cho đến khi mỗi bu lông chỉ có một màu", 100f)]
-    public void No_wrapped_line_is_wider_than_the_width(string text, float width)
+    public void NoWrappedLineIsWiderThanTheWidth(string text, float width)
     {
         var layout = _measurer.Layout(text, 16, width, TextFlags.Wrap);
 
@@ -77,7 +77,7 @@ public class LineBreakTests : IDisposable
     }
 
     [Fact]
-    public void Without_wrap_a_long_text_stays_on_one_line()
+    public void WithoutWrapALongTextStaysOnOneLine()
     {
         var layout = _measurer.Layout("a long sentence that would wrap in a narrow box", 20, 30f, TextFlags.AlignCenter);
 

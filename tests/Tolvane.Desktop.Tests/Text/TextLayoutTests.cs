@@ -24,7 +24,7 @@ public class TextLayoutTests : IDisposable
     [InlineData("中文", TextFlags.HanJapanese, FontRole.Japanese)]
     [InlineData("中文", TextFlags.HanKorean, FontRole.ChineseTraditional)]
     [InlineData("繁體", TextFlags.HanTraditionalChinese, FontRole.ChineseTraditional)]
-    public void Each_script_is_drawn_by_its_own_face(string text, TextFlags flags, FontRole role)
+    public void EachScriptIsDrawnByItsOwnFace(string text, TextFlags flags, FontRole role)
     {
         var layout = _measurer.Layout(text, 20, float.PositiveInfinity, flags);
 
@@ -42,7 +42,7 @@ public class TextLayoutTests : IDisposable
     [InlineData("Level 中文", 0, FontRole.Latin)]
     [InlineData("Level 中文", 6, FontRole.ChineseSimplified)]
     [InlineData("مرحبا Hi", 6, FontRole.Latin)]
-    public void Mixed_text_picks_a_face_per_character(string text, int index, FontRole role)
+    public void MixedTextPicksAFacePerCharacter(string text, int index, FontRole role)
     {
         var layout = _measurer.Layout(text, 20, float.PositiveInfinity, TextFlags.None);
 
@@ -51,7 +51,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_character_no_face_has_shows_the_missing_glyph_box_and_is_logged_once()
+    public void ACharacterNoFaceHasShowsTheMissingGlyphBoxAndIsLoggedOnce()
     {
         using var log = Log.Capture();
         using var measurer = new TextMeasurer(Fonts.Library);
@@ -68,19 +68,19 @@ public class TextLayoutTests : IDisposable
     [InlineData(-1f, 1f)]
     [InlineData(float.PositiveInfinity, 1f)]
     [InlineData(20f, float.NaN)]
-    public void A_size_or_spacing_that_means_nothing_is_refused(float size, float spacing)
+    public void ASizeOrSpacingThatMeansNothingIsRefused(float size, float spacing)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => _measurer.Layout("x", size, 100, TextFlags.Wrap, spacing));
     }
 
     [Fact]
-    public void Size_zero_lays_out_nothing_visible()
+    public void SizeZeroLaysOutNothingVisible()
     {
         Assert.Equal(new TextSize(0, 0), _measurer.Measure("some text\nand more", 0, 100, TextFlags.Wrap));
     }
 
     [Fact]
-    public void Arabic_letters_join_and_run_right_to_left()
+    public void ArabicLettersJoinAndRunRightToLeft()
     {
         var isolated = _measurer.Layout("ب", 20, float.PositiveInfinity, TextFlags.None).Glyphs.Single();
         var joined = _measurer.Layout("ببب", 20, float.PositiveInfinity, TextFlags.None).Glyphs;
@@ -91,7 +91,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Thai_marks_take_no_room_and_a_tone_mark_climbs_over_a_vowel_mark()
+    public void ThaiMarksTakeNoRoomAndAToneMarkClimbsOverAVowelMark()
     {
         var consonant = _measurer.Layout("ท", 40, float.PositiveInfinity, TextFlags.None);
         var tone = _measurer.Layout("ท่", 40, float.PositiveInfinity, TextFlags.None);
@@ -106,7 +106,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_text_twice_the_size_is_laid_out_exactly_twice_as_big()
+    public void ATextTwiceTheSizeIsLaidOutExactlyTwiceAsBig()
     {
         const string text = "Sort the nuts · رتّب الصواميل · จัดเรียงน็อต · 按颜色整理螺母";
         var small = _measurer.Layout(text, 20, 300, TextFlags.Wrap);
@@ -123,7 +123,7 @@ public class TextLayoutTests : IDisposable
     [InlineData(TextFlags.AlignLeft, 0f)]
     [InlineData(TextFlags.AlignCenter, 0.5f)]
     [InlineData(TextFlags.AlignRight, 1f)]
-    public void Lines_align_within_the_width(TextFlags align, float share)
+    public void LinesAlignWithinTheWidth(TextFlags align, float share)
     {
         const float width = 200f;
         var layout = _measurer.Layout("one two three four five six seven eight nine ten", 16, width, TextFlags.Wrap | align);
@@ -139,7 +139,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_finite_width_lines_align_within_the_widest()
+    public void WithoutAFiniteWidthLinesAlignWithinTheWidest()
     {
         var layout = _measurer.Layout("short\na much longer line", 16, float.PositiveInfinity, TextFlags.AlignRight);
 
@@ -154,7 +154,7 @@ public class TextLayoutTests : IDisposable
     [InlineData("one\ntwo", 2, 1f)]
     [InlineData("one\ntwo\nthree", 3, 1.5f)]
     [InlineData("one\ntwo\nthree", 3, 0.8f)]
-    public void Height_is_one_size_plus_a_line_advance_per_further_line(string text, int lines, float spacing)
+    public void HeightIsOneSizePlusALineAdvancePerFurtherLine(string text, int lines, float spacing)
     {
         const float size = 30f;
         var layout = _measurer.Layout(text, size, float.PositiveInfinity, TextFlags.None, spacing);
@@ -169,7 +169,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Trailing_spaces_do_not_count_in_the_width()
+    public void TrailingSpacesDoNotCountInTheWidth()
     {
         Assert.Equal(
             _measurer.PreferredWidth("word", 20, TextFlags.None),
@@ -178,7 +178,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Tags_take_no_room_and_colour_their_glyphs()
+    public void TagsTakeNoRoomAndColourTheirGlyphs()
     {
         var tagged = _measurer.Layout("a<color=#ff000080>b</color>c", 20, float.PositiveInfinity, TextFlags.RichText);
         var plain = _measurer.Layout("abc", 20, float.PositiveInfinity, TextFlags.None);
@@ -191,7 +191,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_change_inside_an_Arabic_word_keeps_the_letters_joined()
+    public void AColourChangeInsideAnArabicWordKeepsTheLettersJoined()
     {
         var plain = _measurer.Layout("ببب", 20, float.PositiveInfinity, TextFlags.None);
         var tagged = _measurer.Layout("ب<color=#ff0000>ب</color>ب", 20, float.PositiveInfinity, TextFlags.RichText);
@@ -200,7 +200,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Underlines_cover_their_glyphs_and_split_where_the_colour_changes()
+    public void UnderlinesCoverTheirGlyphsAndSplitWhereTheColourChanges()
     {
         var layout = _measurer.Layout("<u>ab<color=#00ff00>cd</color></u>ef", 20, float.PositiveInfinity, TextFlags.RichText);
         float ab = _measurer.PreferredWidth("ab", 20, TextFlags.None);
@@ -217,7 +217,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Underlines_move_with_their_aligned_line()
+    public void UnderlinesMoveWithTheirAlignedLine()
     {
         var left = _measurer.Layout("<u>ab</u>", 20, 300, TextFlags.RichText);
         var right = _measurer.Layout("<u>ab</u>", 20, 300, TextFlags.RichText | TextFlags.AlignRight);
@@ -226,7 +226,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Asking_again_returns_the_layout_already_made()
+    public void AskingAgainReturnsTheLayoutAlreadyMade()
     {
         var first = _measurer.Layout("same text", 20, 100, TextFlags.Wrap);
 
@@ -239,7 +239,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Layouts_outlive_a_full_generation_only_while_they_are_used()
+    public void LayoutsOutliveAFullGenerationOnlyWhileTheyAreUsed()
     {
         var kept = _measurer.Layout("kept", 20, float.PositiveInfinity, TextFlags.None);
         var dropped = _measurer.Layout("dropped", 20, float.PositiveInfinity, TextFlags.None);
@@ -257,7 +257,7 @@ public class TextLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Vertical_alignment_places_the_text_in_its_box()
+    public void VerticalAlignmentPlacesTheTextInItsBox()
     {
         var top = _measurer.Layout("x", 20, 100, TextFlags.AlignTop);
         var middle = _measurer.Layout("x", 20, 100, TextFlags.AlignMiddle);

@@ -105,6 +105,7 @@ public class BundleFormatTests
             }
         }
 
+        using var expected = oversized == null ? null : LogGuard.Expect("inflates past");
         using var log = Log.Capture();
         using var bundle = BundleFile.Open(archive.ToArray(), 0, "test bundle");
         var asset = bundle?.LoadAsset("big.txt", BundleAssetType.Text);

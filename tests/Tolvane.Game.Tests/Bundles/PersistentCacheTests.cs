@@ -120,7 +120,7 @@ public class PersistentCacheTests : IDisposable
         }
 
         using var log = Log.Capture();
-        using var expected = LogGuard.Expect("DownloadCache refused bundleId:", "fetal error! DownloadCache g2xxxxxx e:", "DownloadCacheSort Init:");
+        using var expected = LogGuard.Expect("DownloadCache refused bundleId:", "DownloadCache g2xxxxxx: 4 unreadable lines skipped", "DownloadCacheSort Init:");
         var cache = NewCache();
 
         // A repeated id keeps its first line; an id that could leave the folder is refused.
@@ -164,6 +164,7 @@ public class PersistentCacheTests : IDisposable
         StoredPrefsUtil.SetString(Prefix + "listpathbg", "{\"list\":[\"listpathbg/bg1,1,1\"]}");
         StoredPrefsUtil.SetString(Prefix + "listpathbgthumb", "{\"list\":[\"listpathbgthumb/bg1,1,1\"]}");
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("DownloadCache DownloadCacheKey: ");
 
         var cache = NewCache();
 

@@ -21,6 +21,7 @@ public class RemoteAssetsListTextTests
     [MemberData(nameof(Texts))]
     public void AListKeepsItsSoundEntriesAndRefusesTheRestWithOneLine(string why, string text, string[] kept, string? logged)
     {
+        using var expected = logged == null ? null : LogGuard.Expect(logged);
         using var log = Log.Capture();
 
         var list = RemoteAssetsListFile.ParseList(text);

@@ -3,6 +3,7 @@ using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Tests.Foundation;
@@ -12,14 +13,15 @@ namespace Tolvane.Game.Tests.Core;
 public class GameContextTests
 {
     private static readonly string[] RootsInOrder =
-        [MgrTimer.NodeName, HttpUtil.NodeName, GameSyncTime.NodeName, MgrLateTick.NodeName, AssetBundleMono.NodeName, RemoteConfigManager.NodeName];
+        [MgrTimer.NodeName, HttpUtil.NodeName, GameSyncTime.NodeName, MgrLateTick.NodeName, AssetBundleMono.NodeName, RemoteConfigManager.NodeName,
+            SoundManager.NodeName];
 
     // Every static surface that reaches a service or a bus of the game context.
     public static TheoryData<string> Surfaces => new()
     {
         "GameContext.Current", "MgrTimer", "HttpUtil", "GameSyncTime", "MgrLateTick", "AssetBundleMono",
         "RemoteAssetsListBothManager", "RemoteAssetsListManager", "RemoteConfigManager", "GlobalEventManager",
-        "CoEvent", "NutLevelsConfigManager.Source",
+        "CoEvent", "NutLevelsConfigManager.Source", "SoundManager", "SaveAdaptConst",
     };
 
     [Theory]
@@ -47,8 +49,8 @@ public class GameContextTests
             [typeof(AssetBundleMono), typeof(RemoteAssetsListBothManager), typeof(RemoteAssetsListManager)],
             AssetBundleMono.HostObject.Components.Select(c => c.GetType()).Where(t => t.Namespace == typeof(AssetBundleMono).Namespace));
         var services = Services();
-        Assert.All(services.Take(8), s => Assert.Contains(((Component)s).Node, roots));
-        Assert.Equal(RootsInOrder.Length, services.Take(8).Select(s => ((Component)s).Node).Distinct().Count());
+        Assert.All(services.Take(9), s => Assert.Contains(((Component)s).Node, roots));
+        Assert.Equal(RootsInOrder.Length, services.Take(9).Select(s => ((Component)s).Node).Distinct().Count());
 
         host.Context.Scene.UnloadScene();
         host.Step();
@@ -100,7 +102,7 @@ public class GameContextTests
     [
         MgrTimer.Instance, HttpUtil.Instance, GameSyncTime.Instance, MgrLateTick.Instance, AssetBundleMono.Instance,
         RemoteAssetsListBothManager.Instance, RemoteAssetsListManager.Instance, RemoteConfigManager.Instance,
-        GlobalEventManager.Instance, CoEventManager.GetChannel<TestQuiet>(),
+        SoundManager.Instance, GlobalEventManager.Instance, CoEventManager.GetChannel<TestQuiet>(), SaveAdaptConst.Instance,
     ];
 
     private static object? Read(string surface) => surface switch
@@ -117,6 +119,8 @@ public class GameContextTests
         "GlobalEventManager" => GlobalEventManager.Instance,
         "CoEvent" => CoEventManager.GetChannel<TestQuiet>(),
         "NutLevelsConfigManager.Source" => NutLevelsConfigManager.Source,
+        "SoundManager" => SoundManager.Instance,
+        "SaveAdaptConst" => SaveAdaptConst.Instance,
         _ => throw new ArgumentOutOfRangeException(nameof(surface)),
     };
 

@@ -36,6 +36,7 @@ public sealed class LabelTranslationTests : LanguageFixture
     {
         MutiLanguagesManager.SetLanguage(language);
         var label = Label("Text", "");
+        using var expected = logged == null ? null : LogGuard.Expect(logged);
         using var log = Log.Capture();
 
         EnhanceText.SetLocalizedText(label, key, arguments);

@@ -3,6 +3,7 @@ using System.Text;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Json;
+using Tolvane.Engine.Logging;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Interface;
@@ -17,6 +18,9 @@ namespace Tolvane.Game.Tests.Interface;
 /// </summary>
 public abstract class LanguageFixture : IDisposable
 {
+    /// <summary>What <see cref="MutiLanguagesManager.Init"/> reports of the English file's repeated line.</summary>
+    protected const string RepeatedLine = "[Localization] English line 3 repeats line 0: Play";
+
     protected static readonly string[] English = ["Play", "Level {0}", "Settings", "Play", "{0} of {1}", "Coins"];
 
     private readonly TestBundles _bundles = new();
@@ -53,6 +57,16 @@ public abstract class LanguageFixture : IDisposable
         var host = new HeadlessHost(new HeadlessOptions { PersistentDataPath = Host.Context.App.PersistentDataPath });
         Prepare(GameContext.Install(host.Context, new GameSettings()));
         return host;
+    }
+
+    /// <summary>
+    /// <see cref="MutiLanguagesManager.Init"/> with the fixture's files, whose repeated English line it reports each
+    /// time; call it from the test itself, where that line can be declared.
+    /// </summary>
+    protected static void InitLanguages()
+    {
+        using var repeated = LogGuard.Expect(RepeatedLine);
+        MutiLanguagesManager.Init();
     }
 
     protected static (string, BundleAssetType, byte[]) File(string code, string[] lines) =>

@@ -13,7 +13,7 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     /// <summary>What the player sees of a text in a language, with the fixture's faulty files.</summary>
     [Theory]
     [InlineData(Language.German, "Settings", "Einstellungen", null)]
-    [InlineData(Language.German, "Play", "Spielen", "[Localization] English line 3 repeats line 0: Play")]
+    [InlineData(Language.German, "Play", "Spielen", RepeatedLine)]
     [InlineData(Language.German, "Not a line", "Not a line", null)]
     [InlineData(Language.English, "Coins", "Coins", null)]
     [InlineData(Language.Japanese, "Play", "プレイ", "[Localization] GameLanguageData:ja has 2 lines, English 6")]
@@ -22,8 +22,9 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     [InlineData(Language.Korean, "Coins", "Coins", "[Localization] GameLanguageData:ko Tryload:")]
     public void ATextShowsItsTranslationOrElseItsEnglishLine(Language language, string text, string shown, string? logged)
     {
+        using var expected = logged == null ? null : LogGuard.Expect(logged);
         using var log = Log.Capture();
-        MutiLanguagesManager.Init();
+        InitLanguages();
         MutiLanguagesManager.SetLanguage(language);
 
         Assert.Equal(shown, MutiLanguagesManager.Translate(text));
@@ -36,8 +37,9 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     [Fact]
     public void LookUpsOutsideTheFilesAnswerWithoutThrowing()
     {
-        MutiLanguagesManager.Init();
+        InitLanguages();
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("[Localization] No such GetLanguageName40", "[Localization] Localize without a label: Play");
 
         Assert.False(MutiLanguagesManager.TryGetKeyIndex("Not a line", out int index));
         Assert.Equal(-1, index);
@@ -57,6 +59,12 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     public void WithoutLanguageFilesEveryTextShowsAsWritten()
     {
         using var empty = new TempFolder();
+        using var expected = LogGuard.Expect(
+            "packaged dependency manifest missing or unreadable",
+            "cannot be opened: file not found",
+            "LoadBundleSync fail times:3",
+            "[Localization] GameLanguageData:en Tryload:no en.json",
+            "[Localization] GameLanguageData:de Tryload:no de.json");
         ABManager.Init(new BundleEnvironment(empty.Path, Host.Context.App.PersistentDataPath));
         using var log = Log.Capture();
 
@@ -89,7 +97,7 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     {
         DeviceLanguage = culture;
 
-        MutiLanguagesManager.Init();
+        InitLanguages();
 
         Assert.Equal(expected, MutiLanguagesManager.CurLanguage);
         Assert.Equal(((int)expected).ToString(CultureInfo.InvariantCulture), StoredPrefsUtil.GetString(MutiLanguagesManager.PrefKey, "none"));
@@ -108,7 +116,7 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
         StoredPrefsUtil.SetString(MutiLanguagesManager.PrefKey, stored);
         DeviceLanguage = device;
 
-        MutiLanguagesManager.Init();
+        InitLanguages();
 
         Assert.Equal(expected, MutiLanguagesManager.CurLanguage);
         Assert.Equal(stored, StoredPrefsUtil.GetString(MutiLanguagesManager.PrefKey, "none"));
@@ -118,11 +126,11 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     public void TheChosenLanguageSurvivesARestart()
     {
         DeviceLanguage = "de-DE";
-        MutiLanguagesManager.Init();
+        InitLanguages();
         MutiLanguagesManager.SetLanguage(Language.Japanese);
 
         using var second = Restart();
-        MutiLanguagesManager.Init();
+        InitLanguages();
 
         Assert.Equal(Language.Japanese, MutiLanguagesManager.CurLanguage);
         Assert.Equal("プレイ", MutiLanguagesManager.Translate("Play"));
@@ -131,7 +139,7 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
     [Fact]
     public void SettingTheLanguageStoresItAndTellsEveryListenerEvenWhenOneThrows()
     {
-        MutiLanguagesManager.Init();
+        InitLanguages();
         var heard = new List<string>();
         MutiLanguagesManager.LanguageChanged += language =>
         {
@@ -140,6 +148,7 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
         };
         MutiLanguagesManager.LanguageChanged += language => heard.Add("second " + language);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("a broken view");
 
         MutiLanguagesManager.SetLanguage(Language.German);
 

@@ -134,6 +134,7 @@ public sealed class BundleDownloadFaultTests : IClassFixture<ContentServerFixtur
         }
 
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("Fail_CheckCodeError: url:", "download fail [Fail_CheckCodeError] bundleId:" + id, "download dropped after");
         for (int tries = 1; tries <= DownloadMgr.CheckTries; tries++)
         {
             Ask();

@@ -113,6 +113,7 @@ public sealed class RemoteAssetsListTests : IClassFixture<ContentServerFixture>
         manager.Protocol.Post = (_, _, success, _) => unanswered.Add(success);
         Begin(world, null);
         using var log = Log.Capture();
+        using var expected = LogGuard.Expect("RemoteAssetsListUpdater no answer within");
 
         world.RunUntil(() => manager.IsRequesting, 200, "the start of a list cycle");
         double started = world.Host.Context.Time.UnscaledTime;

@@ -69,6 +69,7 @@ public sealed class RemoteConfigTests : IClassFixture<ContentServerFixture>
         world.RunUntil(() => RemoteConfigManager.Inited, 5, "the start-up texts");
         Assert.Equal("{\"v\":1}", Text(world, key));
 
+        using var expected = spoiled ? LogGuard.Expect("Fail_CheckCodeError: url:", "download fail [Fail_CheckCodeError] bundleId:remoteconfig/tuning", "download dropped after") : null;
         _server.Publish(2, listed);
         if (spoiled)
         {

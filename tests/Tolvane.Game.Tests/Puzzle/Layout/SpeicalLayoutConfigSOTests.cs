@@ -1,5 +1,6 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Layout;
 using Tolvane.Game.Tests.Support;
@@ -32,6 +33,8 @@ public sealed class SpeicalLayoutConfigSOTests
         }
 
         using var host = new HeadlessHost(new HeadlessOptions { PackagedDataPath = folder.Path });
+        GameContext.Install(host.Context, new GameSettings());
+        using var expected = line == null ? null : LogGuard.Expect(line);
         using var log = Log.Capture();
 
         for (int read = 0; read < 3; read++)
@@ -59,6 +62,7 @@ public sealed class SpeicalLayoutConfigSOTests
     public void TheShippedRowsLoadFromThePackagedResources()
     {
         using var host = new HeadlessHost(new HeadlessOptions { PackagedDataPath = BuiltContent.PackagedDataFolder });
+        GameContext.Install(host.Context, new GameSettings());
         using var log = Log.Capture();
 
         var config = SpeicalLayoutConfigSO.Loaded;
