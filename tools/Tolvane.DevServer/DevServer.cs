@@ -57,6 +57,9 @@ public static class DevServer
     {
         TimeEndpoints.Map(app);
         ReportEndpoints.Map(app);
+        EventEndpoints.Map(app);
+        RegistrationEndpoints.Map(app);
+        SettingsEndpoints.Map(app);
         Content.ContentEndpoints.Map(app);
     }
 }

@@ -5,7 +5,8 @@ namespace Tolvane.DevServer;
 
 /// <summary>
 /// Command line: reads the shared keys from a settings file (--settings FILE, the game's settings.json form),
-/// then TOLVANE_* environment variables, then --ApiKey=… style switches; --Port, --DatabasePath and --ContentFolder too.
+/// then TOLVANE_* environment variables, then --ApiKey=… style switches; --Port, --DatabasePath, --ContentFolder,
+/// --AbGroup and --ZoneConfig too.
 /// </summary>
 public static class Program
 {
@@ -32,6 +33,15 @@ public static class Program
             Port = int.TryParse(config["Port"], out int port) ? port : 0,
             ContentFolder = config["ContentFolder"],
         };
+        if (config["AbGroup"] is { Length: > 0 } group)
+        {
+            options.AbGroup = group;
+        }
+
+        if (config["ZoneConfig"] is { Length: > 0 } zone)
+        {
+            options.ZoneConfig = zone;
+        }
 
         await using var server = await DevServer.StartAsync(options, LogLevel.Information);
         Console.WriteLine("Tolvane dev server listening on " + server.BaseAddress);

@@ -11,7 +11,7 @@ namespace Tolvane.Desktop.Demo;
 /// <summary>
 /// The demo of the UI framework (<c>--demo-ui</c>): a stand-in for the game's first scene (the UI camera and
 /// "RootCanvas" with its four layers), the UI manager over it, and the demo page with its popup opened on top.
-/// The back key goes to the manager and a new window size re-fits the views.
+/// The back key goes to the manager; the manager re-fits the views to a new window size itself.
 /// </summary>
 public static class UIDemo
 {
@@ -50,22 +50,11 @@ public static class UIDemo
         UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>());
     }
 
-    /// <summary>Hands the back key to the manager while no transition blocks input, and tells it of a new window size.</summary>
+    /// <summary>Hands the back key to the manager while no transition blocks input.</summary>
     private sealed class Driver : Component
     {
-        private (int Width, int Height) _size;
-
-        protected override void Start() => _size = (Context.App.Screen.Width, Context.App.Screen.Height);
-
         protected override void Update()
         {
-            var screen = Context.App.Screen;
-            if ((screen.Width, screen.Height) != _size)
-            {
-                _size = (screen.Width, screen.Height);
-                UIManager.OnScreenSizeChanged();
-            }
-
             if (Context.App.BackPressedThisFrame && !InputManger.IsInputBlocked())
             {
                 UIManager.EscapeKeyDown();

@@ -4,9 +4,18 @@ using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Foundation.ABTest;
+using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.CoEvents;
+using Tolvane.Game.Foundation.Config;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Quality;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Services;
+using Tolvane.Game.Services.Analytics;
+using Tolvane.Game.Services.Startup;
 using Tolvane.Platform;
 
 namespace Tolvane.Game.Core;
@@ -38,9 +47,24 @@ public sealed class GameContext
         Privacy = new PrivacyPolicyManager.State();      // the player's privacy answers
         AdvertisingId = new MgrADVTSID.State();          // advertising identifier and tracking state
         DataAssets = new Dictionary<Type, object>();     // data assets read so far, by type
-        UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
         Languages = new MutiLanguagesManager.State(() => DeviceFacts.SystemLanguage); // language rows, current language, key index
         SaveAdapt = new SaveAdaptConst(engine.App);      // unsafe bands of the screen, measured when first read
+
+        // Interface: the page stack, the popups and the UI layers.
+        UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
+
+        // Game foundation: the logic modules, the frame-rate adapter, sound and vibration.
+        Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
+        Quality = new GameQualitySettings.State();       // the frame-rate adapter's passes of this run
+        Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
+
+        // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
+        Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
+        SdkStartup = new MgrSDK.State();                 // started once, the attribution receiver, the adverts' start
+        Analytics = new MgrAnalyse.State();              // records waiting for the next batch
+        FirebaseSink = new FirebaseLogger.State();       // analytics SDK sink, off until its SDK is ready
+        FacebookSink = new FacebookLogger.State();       // social SDK sink, off until its SDK is ready
+        CoolStartSaver = new AnalyseCoolStartSaver.State(); // events sent once today
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -61,6 +85,9 @@ public sealed class GameContext
 
     /// <summary>The advertising-identifier plugin of the platform; none where there is no such service.</summary>
     public IAdvertisingIdPlugin? AdvertisingIdPlugin { get; set; }
+
+    /// <summary>The outside SDKs of the platform, the game's own plugin among them; the host sets them before start-up, each may be missing.</summary>
+    public ServiceSdks Sdks { get; }
 
     internal DeviceFacts DeviceFacts => DeviceFactsSource();
 
@@ -83,11 +110,27 @@ public sealed class GameContext
 
     internal Dictionary<Type, object> DataAssets { get; }
 
-    internal UIManagerState UIState { get; }
-
     internal MutiLanguagesManager.State Languages { get; }
 
     internal SaveAdaptConst SaveAdapt { get; }
+
+    internal UIManagerState UIState { get; }
+
+    internal LogicCenter.State Modules { get; }
+
+    internal GameQualitySettings.State Quality { get; }
+
+    internal AudioMgr.State Audio { get; }
+
+    internal MgrSDK.State SdkStartup { get; }
+
+    internal MgrAnalyse.State Analytics { get; }
+
+    internal FirebaseLogger.State FirebaseSink { get; }
+
+    internal FacebookLogger.State FacebookSink { get; }
+
+    internal AnalyseCoolStartSaver.State CoolStartSaver { get; }
 
     internal MgrTimer Timer { get; private set; } = null!;
 
@@ -106,6 +149,14 @@ public sealed class GameContext
     internal RemoteConfigManager RemoteConfig { get; private set; } = null!;
 
     internal SoundManager Sound { get; private set; } = null!;
+
+    internal BaseLogicMono LogicHost { get; private set; } = null!;
+
+    internal GlobalConfig GlobalConfig { get; private set; } = null!;
+
+    internal ABTestPoster ABPoster { get; private set; } = null!;
+
+    internal MgrUMP Ump { get; private set; } = null!;
 
     /// <summary>The level tables of <see cref="NutLevelsConfigManager"/>; none until the game or a test sets them.</summary>
     internal INutLevelSource? LevelSource { get; set; }
@@ -174,6 +225,18 @@ public sealed class GameContext
 
         // "SoundManager": sound effects on a growing pool of audio sources.
         Sound = OnPersistentRoot<SoundManager>(SoundManager.NodeName);
+
+        // "BaseLogicMono": host of the logic modules' routines.
+        LogicHost = OnPersistentRoot<BaseLogicMono>(BaseLogicMono.NodeName);
+
+        // "GlobalConfig": the remote tunables; refreshes from the game server once start-up has set it up.
+        GlobalConfig = OnPersistentRoot<GlobalConfig>(GlobalConfig.NodeName);
+
+        // "ABPostManager": the schedule of the test-group request, idle until the A/B module starts it.
+        ABPoster = OnPersistentRoot<ABTestPoster>(ABTestPoster.NodeName);
+
+        // "MgrUMP": the consent form's bridge, which the platform's answer comes back to.
+        Ump = OnPersistentRoot<MgrUMP>(MgrUMP.NodeName);
     }
 
     /// <summary>A new <typeparamref name="T"/> on a new root node named <paramref name="nodeName"/> that is kept across scenes.</summary>

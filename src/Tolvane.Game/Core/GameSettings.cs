@@ -24,6 +24,10 @@ public sealed class GameSettings
         new("ParamKey", (s, v) => s.ParamKey = v),
         new("PackageId", (s, v) => s.PackageId = v),
         new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = RequestTimeout(v, s.RequestTimeoutSeconds)),
+        new("AttributionDevKey", (s, v) => s.AttributionDevKey = v),
+        new("SdkLevel", (s, v) => s.SdkLevel = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : s.SdkLevel),
+        new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
+        new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -43,6 +47,18 @@ public sealed class GameSettings
 
     /// <summary>How long one web request may take, in seconds: above 0 and at most <see cref="MaxRequestTimeoutSeconds"/>.</summary>
     public double RequestTimeoutSeconds { get; set; } = 20;
+
+    /// <summary>Dev key the attribution SDK is started with.</summary>
+    public string AttributionDevKey { get; set; } = string.Empty;
+
+    /// <summary>The platform version the desktop's platform plugin reports (above 12: the system asks before notifying).</summary>
+    public int SdkLevel { get; set; } = 33;
+
+    /// <summary>Whether the forge event's module starts with the other logic modules.</summary>
+    public bool ForgeEventEnabled { get; set; } = true;
+
+    /// <summary>Whether the colours-nut event's module starts with the other logic modules.</summary>
+    public bool ColorsNutEventEnabled { get; set; } = true;
 
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and
@@ -64,4 +80,6 @@ public sealed class GameSettings
         Log.Warning($"RequestTimeoutSeconds setting ignored: a request time-out is a number of seconds above 0 and at most {MaxRequestTimeoutSeconds}");
         return fallback;
     }
+
+    private static bool ParseSwitch(string text, bool fallback) => bool.TryParse(text, out bool value) ? value : fallback;
 }

@@ -401,7 +401,7 @@ public abstract class UI
     private void BeginShow(Action<float>? onAnimStart)
     {
         view!.SetAsLastSibling();
-        RaiseBeforeShow();
+        RaiseBeforeShow(this);
         OnBeforeShow();
         RefreshVideoState();
         OnLanguageChanged(MutiLanguagesManager.CurLanguage);
@@ -422,7 +422,8 @@ public abstract class UI
         onAnimStart?.Invoke(time);
     }
 
-    private void RaiseBeforeShow()
+    /// <summary>Calls the <see cref="BeforeShow"/> listeners with <paramref name="ui"/>, each on its own.</summary>
+    internal static void RaiseBeforeShow(UI ui)
     {
         var listeners = UIManager.Data.BeforeShow;
         if (listeners == null)
@@ -434,7 +435,7 @@ public abstract class UI
         {
             try
             {
-                listener(this);
+                listener(ui);
             }
             catch (Exception e)
             {

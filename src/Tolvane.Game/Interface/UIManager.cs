@@ -1,8 +1,8 @@
 using System.Collections;
 using Tolvane.Engine.Graphics;
-using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
+using Tolvane.Engine.Ui;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Interface;
@@ -65,7 +65,7 @@ public sealed partial class UIManager : Component
     /// <summary>
     /// Once at start-up, after the language manager: remembers the orthographic size of the UI camera, makes
     /// the routine host, finds the layers under "RootCanvas" with their sorting orders, and listens to language
-    /// and rewarded-video changes. A second call does nothing.
+    /// and rewarded-video changes and to the engine's screen-size notice. A second call does nothing.
     /// </summary>
     public static void Init(float orthoSize)
     {
@@ -82,6 +82,7 @@ public sealed partial class UIManager : Component
         FindLayers(state, context.Engine.Scene);
         MutiLanguagesManager.LanguageChanged += RefreshLanguage;
         state.RewardVideo.RegisterRewardVideoEvent(OnRewardVideoStateChanged);
+        context.Engine.App.ScreenSizeChanged += _ => OnScreenSizeChanged();
     }
 
     /// <summary>
@@ -278,9 +279,9 @@ public sealed partial class UIManager : Component
     public static new void StopRoutine(Routine? routine) => Host.StopRoutineOnHost(routine);
 
     /// <summary>
-    /// The window has a new size: the root canvas is fitted to it now and every view under the layers is laid
-    /// out again, so that code running in the rest of this frame sees the new layout. The logic scale is read
-    /// from the screen at each call and needs nothing.
+    /// The window has a new size (heard from the engine's screen-size notice): the root canvas is fitted to it
+    /// now and every view under the layers is laid out again, so that code running in the rest of this frame sees
+    /// the new layout. The logic scale is read from the screen at each call and needs nothing.
     /// </summary>
     public static void OnScreenSizeChanged()
     {
@@ -295,7 +296,9 @@ public sealed partial class UIManager : Component
             scaler.Apply();
         }
 
-        LayoutRebuilder.ForceRebuildLayoutImmediate(rootRect);
+        // A rebuild from the root canvas would stop at once (it has no layout of its own), so lay out every
+        // layout root of the scene, as the frame's layout step does.
+        UiRuntime.Of(GameContext.Current.Engine).Layout.RunNow();
     }
 
     /// <summary>Translates the current page and the open popups at once; the others catch up when shown or returned to.</summary>

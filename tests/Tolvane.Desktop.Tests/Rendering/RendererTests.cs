@@ -176,11 +176,12 @@ public class RendererTests(GraphicsFixture graphics)
         graphics.Run(() =>
         {
             using var stage = new Stage(graphics);
-            var renderer = graphics.Renderer;
-            var kept = renderer.CreateTexture("kept", 8, 8, Solid(8, 8, new Color32(0, 255, 0, 255)));
-            var gone = renderer.CreateTexture("gone", 8, 8, Solid(8, 8, new Color32(255, 0, 0, 255)));
+            // An atlas of its own: the shared renderer's pages hold holes left by other tests.
+            using var atlas = new TextureAtlas(graphics.Device);
+            var kept = atlas.Add("kept", 8, 8, Enumerable.Repeat(XnaColor.Lime, 64).ToArray());
+            var gone = atlas.Add("gone", 8, 8, Enumerable.Repeat(XnaColor.Red, 64).ToArray());
             gone.Dispose();
-            var next = renderer.CreateTexture("next", 6, 6, Solid(6, 6, new Color32(0, 0, 255, 255)));
+            var next = atlas.Add("next", 6, 6, Enumerable.Repeat(XnaColor.Blue, 36).ToArray());
 
             Assert.True(gone.IsDisposed);
             Assert.False(kept.IsDisposed);

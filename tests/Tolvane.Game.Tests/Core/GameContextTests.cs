@@ -2,10 +2,14 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation.ABTest;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Foundation.Config;
+using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Services.Startup;
 using Tolvane.Game.Tests.Foundation;
 
 namespace Tolvane.Game.Tests.Core;
@@ -14,14 +18,15 @@ public class GameContextTests
 {
     private static readonly string[] RootsInOrder =
         [MgrTimer.NodeName, HttpUtil.NodeName, GameSyncTime.NodeName, MgrLateTick.NodeName, AssetBundleMono.NodeName, RemoteConfigManager.NodeName,
-            SoundManager.NodeName];
+            SoundManager.NodeName, BaseLogicMono.NodeName, GlobalConfig.NodeName, ABTestPoster.NodeName, MgrUMP.NodeName];
 
     // Every static surface that reaches a service or a bus of the game context.
     public static TheoryData<string> Surfaces => new()
     {
         "GameContext.Current", "MgrTimer", "HttpUtil", "GameSyncTime", "MgrLateTick", "AssetBundleMono",
         "RemoteAssetsListBothManager", "RemoteAssetsListManager", "RemoteConfigManager", "GlobalEventManager",
-        "CoEvent", "NutLevelsConfigManager.Source", "SoundManager", "SaveAdaptConst",
+        "CoEvent", "NutLevelsConfigManager.Source", "SoundManager", "SaveAdaptConst", "BaseLogicMono", "GlobalConfig", "ABTestPoster",
+        "LogicCenter", "MgrUMP",
     };
 
     [Theory]
@@ -49,8 +54,8 @@ public class GameContextTests
             [typeof(AssetBundleMono), typeof(RemoteAssetsListBothManager), typeof(RemoteAssetsListManager)],
             AssetBundleMono.HostObject.Components.Select(c => c.GetType()).Where(t => t.Namespace == typeof(AssetBundleMono).Namespace));
         var services = Services();
-        Assert.All(services.Take(9), s => Assert.Contains(((Component)s).Node, roots));
-        Assert.Equal(RootsInOrder.Length, services.Take(9).Select(s => ((Component)s).Node).Distinct().Count());
+        Assert.All(services.Take(ComponentServices), s => Assert.Contains(((Component)s).Node, roots));
+        Assert.Equal(RootsInOrder.Length, services.Take(ComponentServices).Select(s => ((Component)s).Node).Distinct().Count());
 
         host.Context.Scene.UnloadScene();
         host.Step();
@@ -98,11 +103,15 @@ public class GameContextTests
         Assert.Equal(["bus", "global"], heard);
     }
 
+    // The first services of the list are components on the persistent roots.
+    private const int ComponentServices = 13;
+
     private static object[] Services() =>
     [
         MgrTimer.Instance, HttpUtil.Instance, GameSyncTime.Instance, MgrLateTick.Instance, AssetBundleMono.Instance,
         RemoteAssetsListBothManager.Instance, RemoteAssetsListManager.Instance, RemoteConfigManager.Instance,
-        SoundManager.Instance, GlobalEventManager.Instance, CoEventManager.GetChannel<TestQuiet>(), SaveAdaptConst.Instance,
+        SoundManager.Instance, BaseLogicMono.Instance, GlobalConfig.Instance, ABTestPoster.Instance, MgrUMP.Instance,
+        GlobalEventManager.Instance, CoEventManager.GetChannel<TestQuiet>(), SaveAdaptConst.Instance, LogicCenter.UserDataLogic,
     ];
 
     private static object? Read(string surface) => surface switch
@@ -121,6 +130,11 @@ public class GameContextTests
         "NutLevelsConfigManager.Source" => NutLevelsConfigManager.Source,
         "SoundManager" => SoundManager.Instance,
         "SaveAdaptConst" => SaveAdaptConst.Instance,
+        "BaseLogicMono" => BaseLogicMono.Instance,
+        "GlobalConfig" => GlobalConfig.Instance,
+        "ABTestPoster" => ABTestPoster.Instance,
+        "LogicCenter" => LogicCenter.UserDataLogic,
+        "MgrUMP" => MgrUMP.Instance,
         _ => throw new ArgumentOutOfRangeException(nameof(surface)),
     };
 

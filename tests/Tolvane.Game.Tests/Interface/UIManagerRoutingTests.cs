@@ -1,7 +1,10 @@
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Layout;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Tests.Interface;
@@ -105,6 +108,37 @@ public sealed class UIManagerRoutingTests : UIManagerTest
         Assert.Empty(CachedPages());
         Assert.DoesNotContain("OnBeforeHide", ((TestPage)current).Calls);
         Assert.True(a.IsLoaded);
+    }
+
+    [Theory]
+    [InlineData("a page")]
+    [InlineData("a popup")]
+    public void TheModulesChangedSinceTheLastPassAreWrittenBeforeAViewShows(string view)
+    {
+        GameSyncTime.Instance.Init();
+        var statistics = LogicCenter.StatisticsLogic;
+        statistics.StartModule();
+        if (view == "a popup")
+        {
+            Show<PageA>();
+        }
+
+        statistics.AddMainWins(2);
+        string? storedAtShow = null;
+        Action<UI> look = _ => storedAtShow ??= StoredPrefsUtil.GetString(StatisticsLogic.Key, string.Empty);
+        UI.BeforeShow += look;
+
+        if (view == "a page")
+        {
+            Show<PageB>();
+        }
+        else
+        {
+            Open<PopA>();
+        }
+
+        Assert.Contains("\"main_win_count\":2", storedAtShow, StringComparison.Ordinal);
+        Assert.False(statistics.IsDirty());
     }
 
     [Fact]
@@ -228,20 +262,40 @@ public sealed class UIManagerRoutingTests : UIManagerTest
     }
 
     [Fact]
-    public void AResizedWindowReFitsTheOpenViewsAndTheLogicScale()
+    public void AResizedWindowReFitsTheOpenViewsAndTheLogicScaleByTheTimeTheEngineAnnouncesIt()
     {
-        Show<PageA>();
+        var page = Show<PageA>();
         var pop = Open<PopA>();
+        var row = new Node("row", page.ViewNode, rect: true);
+        row.Rect!.AnchorMin = System.Numerics.Vector2.Zero;
+        row.Rect.AnchorMax = System.Numerics.Vector2.One;
+        row.Rect.SizeDelta = System.Numerics.Vector2.Zero;
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.ControlChildWidth = true;
+        var cell = new Node("cell", row, rect: true);
+        _ = new Node("other", row, rect: true);
+        Host.Step();
+        var sizes = new List<System.Numerics.Vector2>();
+        float cellWidth = 0f;
+        float scale = 0f;
+        Host.Context.App.ScreenSizeChanged += _ =>
+        {
+            sizes.Add(UIManager.root.Rect.Size);
+            sizes.Add(pop.ViewNode!.Rect!.Rect.Size);
+            sizes.Add(page.ViewNode!.Rect!.Rect.Size);
+            cellWidth = cell.Rect!.Rect.Width;
+            scale = UIManager.GetRootCanvas_LogicScale();
+        };
         Host.Platform.Screen = ScreenInfo.Full(960, 720, 160f, new RefreshRate(60, 1));
+
         Host.Step();
 
-        UIManager.OnScreenSizeChanged();
-
-        var rootSize = UIManager.root.Rect.Size;
-        Assert.Equal(720f / 1920f, UIManager.GetRootCanvas_LogicScale(), 5);
-        Assert.Equal(rootSize, pop.ViewNode!.Rect!.Rect.Size);
-        Assert.Equal(rootSize, ((TestPage)UIManager.CurPage!).ViewNode!.Rect!.Rect.Size);
-        Assert.Equal(960f / 720f, rootSize.X / rootSize.Y, 4);
+        // Heard in the frame that sees the new size, before its own layout: laid out again already.
+        Assert.Equal(3, sizes.Count);
+        Assert.All(sizes, size => Assert.Equal(sizes[0], size));
+        Assert.Equal(sizes[0].X / 2f, cellWidth, 3);
+        Assert.Equal(720f / 1920f, scale, 5);
+        Assert.Equal(960f / 720f, sizes[0].X / sizes[0].Y, 4);
     }
 
     private static List<string> Calls(object ui) => ui is TestPage page ? page.Calls : ((TestPopup)ui).Calls;

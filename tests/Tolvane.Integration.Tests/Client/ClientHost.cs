@@ -13,7 +13,10 @@ public sealed class ClientHost : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
-    public ClientHost(DevServerFixture server, Action<GameSettings>? adjust = null, IWallClock? clock = null)
+    /// <param name="dataFolder">The persistent folder; a fresh one the host deletes when none is given. Two hosts on one folder are two starts of one install.</param>
+    /// <param name="deviceId">The device id of the device record ("c0" once the privacy policy is agreed).</param>
+    public ClientHost(DevServerFixture server, Action<GameSettings>? adjust = null, IWallClock? clock = null,
+        string? dataFolder = null, string deviceId = "integration-device")
     {
         var settings = new GameSettings
         {
@@ -25,9 +28,9 @@ public sealed class ClientHost : IDisposable
             RequestTimeoutSeconds = 10,
         };
         adjust?.Invoke(settings);
-        Host = new HeadlessHost(new HeadlessOptions { Clock = clock });
+        Host = new HeadlessHost(new HeadlessOptions { Clock = clock, PersistentDataPath = dataFolder });
         Game = GameContext.Install(Host.Context, settings);
-        Game.DeviceFactsSource = () => new DeviceFacts { DeviceId = "integration-device", Model = "Headless" };
+        Game.DeviceFactsSource = () => new DeviceFacts { DeviceId = deviceId, Model = "Headless" };
     }
 
     public HeadlessHost Host { get; }

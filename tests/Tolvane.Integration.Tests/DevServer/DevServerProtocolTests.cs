@@ -98,6 +98,73 @@ public sealed class DevServerProtocolTests : IClassFixture<DevServerFixture>, ID
         Assert.Equal(1234, stored["stmp"]!.GetValue<int>());
     }
 
+    public static TheoryData<string, bool, string> GamePaths => new()
+    {
+        // path, scrambled, member of the answer
+        { "/zov/events", true, "code" },
+        { "/zov/joinus", true, "userId" },
+        { "/zov/ab", false, "group" },
+        { "/zov/zone", false, "version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GamePaths))]
+    public async Task GamePathsStoreSignedBodiesAndRefuseBadSignaturesAndTheWrongForm(string path, bool scrambled, string member)
+    {
+        string marker = Guid.NewGuid().ToString("N");
+        var json = Signed(stamp: 88_000_000);
+        json["events"] = new JsonArray();
+        json["marker"] = marker;
+        var forged = json.DeepClone().AsObject();
+        forged["stmp"] = 88_000_001;
+        string Form(JsonObject body, bool scramble) => scramble ? Scramble(body.ToJsonString()) : body.ToJsonString();
+
+        var refused = await PostAsync(path, Form(forged, scrambled));
+        var wrongForm = await PostAsync(path, Form(json, !scrambled));
+        var accepted = await PostAsync(path, Form(json, scrambled));
+
+        Assert.Equal(
+            (HttpStatusCode.Unauthorized, HttpStatusCode.BadRequest, HttpStatusCode.OK),
+            (refused.StatusCode, wrongForm.StatusCode, accepted.StatusCode));
+        Assert.Single(_fixture.Server.Store.Bodies(path), b => b.Contains(marker, StringComparison.Ordinal));
+        using var answer = JsonDocument.Parse(await accepted.Content.ReadAsStringAsync());
+        Assert.True(answer.RootElement.TryGetProperty(member, out _), path);
+    }
+
+    [Fact]
+    public async Task EventBatchesWithoutEventsAreRefused()
+    {
+        var answer = await PostAsync("/zov/events", Scramble(Signed(5).ToJsonString()));
+
+        Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task EachRegistrationGetsANewNumericUserId()
+    {
+        string body = Scramble(Signed(6).ToJsonString());
+
+        long first = await UserIdAsync(body);
+        long second = await UserIdAsync(body);
+
+        Assert.True(second > first && first > 0, first + " then " + second);
+    }
+
+    [Fact]
+    public async Task TheRemoteConfigurationAnswerIsARecordTheClientAccepts()
+    {
+        var answer = await PostAsync("/zov/zone", Signed(7).ToJsonString());
+
+        var config = JsonNode.Parse(await answer.Content.ReadAsStringAsync())!;
+        Assert.Equal(1, config["version"]!.GetValue<int>());
+        Assert.True(config["Global_IAD_Internal"]!.GetValue<int>() > 0);
+        Assert.True(config["HotStart_IAD_Inverval_Secs"]!.GetValue<int>() > 0);
+        Assert.True(config["Af_Aj_LogLimit_Hour"]!.GetValue<int>() >= 0);
+        Assert.True(config["VAD_Shown_staged_rollout"]!.GetValue<int>() >= 0);
+        var group = JsonNode.Parse(await (await PostAsync("/zov/ab", Signed(7).ToJsonString())).Content.ReadAsStringAsync())!;
+        Assert.Equal("A", group["group"]!.GetValue<string>());
+    }
+
     [Fact]
     public async Task PresentAnswersTheServerClockInUnixSeconds()
     {
@@ -180,6 +247,12 @@ public sealed class DevServerProtocolTests : IClassFixture<DevServerFixture>, ID
         {
             return false;
         }
+    }
+
+    private async Task<long> UserIdAsync(string body)
+    {
+        var answer = await PostAsync("/zov/joinus", body);
+        return JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["userId"]!.GetValue<long>();
     }
 
     private async Task<HttpResponseMessage> PostAsync(string path, string body)

@@ -32,11 +32,12 @@ public sealed class BodyStore
         command.ExecuteNonQuery();
     }
 
-    public void Add(string path, string body, DateTimeOffset receivedUtc)
+    /// <summary>Stores a body; the answer is its row number, which only grows.</summary>
+    public long Add(string path, string body, DateTimeOffset receivedUtc)
     {
         lock (_gate)
         {
-            Insert(path, body, receivedUtc);
+            return Insert(path, body, receivedUtc);
         }
     }
 
@@ -49,15 +50,15 @@ public sealed class BodyStore
         }
     }
 
-    private void Insert(string path, string body, DateTimeOffset receivedUtc)
+    private long Insert(string path, string body, DateTimeOffset receivedUtc)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "INSERT INTO bodies (path, received_utc, body) VALUES ($path, $received, $body)";
+        command.CommandText = "INSERT INTO bodies (path, received_utc, body) VALUES ($path, $received, $body) RETURNING id";
         command.Parameters.AddWithValue("$path", path);
         command.Parameters.AddWithValue("$received", receivedUtc.UtcDateTime.ToString("O"));
         command.Parameters.AddWithValue("$body", body);
-        command.ExecuteNonQuery();
+        return (long)command.ExecuteScalar()!;
     }
 
     private List<string> Select(string path)

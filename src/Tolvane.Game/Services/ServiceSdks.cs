@@ -1,0 +1,48 @@
+using Tolvane.Game.Core;
+using Tolvane.Platform.Analytics;
+using Tolvane.Platform.Consent;
+using Tolvane.Platform.Plugin;
+
+namespace Tolvane.Game.Services;
+
+/// <summary>
+/// The outside SDKs of the platform, handed in by the host before start-up: the desktop stand-ins
+/// (<see cref="InstallDesktop"/>), the test doubles, or none. A missing SDK is a service the platform does not
+/// have: its calls do nothing and its sink stays off.
+/// </summary>
+public sealed class ServiceSdks
+{
+    public IConsentFormPlugin? ConsentForm { get; set; }
+
+    public IAnalyticsSdk? Analytics { get; set; }
+
+    public ISocialSdk? Social { get; set; }
+
+    public IAttributionSdk? Attribution { get; set; }
+
+    /// <summary>The second attribution SDK, which knows events by token.</summary>
+    public IEventTokenSdk? EventTokens { get; set; }
+
+    /// <summary>The game's own platform plugin class.</summary>
+    public IAndroidPlugin? AndroidPlugin { get; set; }
+
+    /// <summary>
+    /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
+    /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
+    /// and the platform version of the settings.
+    /// </summary>
+    public static void InstallDesktop(GameContext game, Action quit)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var engine = game.Engine;
+        string folder = engine.App.PersistentDataPath;
+        var log = new DesktopEventLog(folder, engine.Clock);
+        var sdks = game.Sdks;
+        sdks.ConsentForm = new DesktopConsentForm(engine.Dispatcher.Post, new DesktopConsentOverlay(engine), folder);
+        sdks.Analytics = new DesktopAnalyticsSdk(engine.Dispatcher.Post, log);
+        sdks.Social = new DesktopSocialSdk(engine.Dispatcher.Post, log);
+        sdks.Attribution = new DesktopAttributionSdk(log);
+        sdks.EventTokens = new DesktopEventTokenSdk(log);
+        sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, game.Settings.SdkLevel);
+    }
+}
