@@ -1,4 +1,5 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Bundles;
@@ -27,6 +28,25 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+        registry.Register<IconSwitch>();
+        registry.Register<ColorSwitch>();
+        registry.Register<RedPoint>();
+        registry.Register<ProgressBarCtr>();
+        registry.Register<ProgressTextCtr>();
+        registry.Register<LayoutElementAid>();
+        registry.Register<DailyTaskTimerCtr>();
+        registry.Register<DailyTaskRewardCtr>();
+        registry.Register<ButtonAnimation_Scale_Base>();
+        registry.Register<ButtonAnimation_ScaleTiny>();
+        registry.Register<ButtonAnimation_ScaleSmall>();
+        registry.Register<ButtonAnimation_ScaleBig>();
+        registry.Register<ButtonAnimation_Bg>();
+        registry.Register<CtrWinBtnClickAni>();
+        registry.Register<CtrSliderBtn>();
+        registry.Register<CtrSwitchWithImg>();
+        registry.Register<CtrSettingBtn>();
+        registry.Register<CtrSettingItem>();
+        registry.Register<CtrSimpleSettingItem>();
 
         // The views' own components join here as the screens that own them are built.
     }

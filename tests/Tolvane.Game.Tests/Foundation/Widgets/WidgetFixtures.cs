@@ -1,4 +1,6 @@
+using Tolvane.Engine.Animation;
 using Tolvane.Engine.Geometry;
+using Tolvane.Engine.Input;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Foundation.Widgets;
@@ -21,4 +23,28 @@ internal static class WidgetFixtures
     public static string? Shown(IconSwitch icons) => icons.img?.Sprite?.Name;
 
     public static Label Text(Node parent, string name) => new Node(name, parent, rect: true).AddComponent<Label>();
+
+    /// <summary>A root canvas seen by a UI camera, so taps reach the nodes under it through hit-testing.</summary>
+    public static Node Canvas(string name = "Canvas")
+    {
+        var camera = new Node(name + "Camera").AddComponent(new Camera { OrthographicSize = 10f });
+        var root = new Node(name, rect: true);
+        root.AddComponent<Canvas>();
+        root.AddComponent(new CanvasScaler { Camera = camera });
+        root.AddComponent<CanvasRaycaster>();
+        return root;
+    }
+
+    /// <summary>A tappable UI node: an image that takes hits, 200 × 100 at the parent's centre.</summary>
+    public static Node Tappable(Node parent, string name)
+    {
+        var node = new Node(name, parent, rect: true);
+        node.Rect!.SizeDelta = new System.Numerics.Vector2(200f, 100f);
+        node.AddComponent<Image>();
+        return node;
+    }
+
+    /// <summary>A clip of <paramref name="seconds"/> that scales its player's node along x from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static AnimationClip ScaleClip(string name, float from, float to, float seconds = 0.1f) =>
+        new(name, [ClipTrack.Float("", "", "localScale.x", new Curve(new CurveKey(0f, from), new CurveKey(seconds, to)))], seconds);
 }
