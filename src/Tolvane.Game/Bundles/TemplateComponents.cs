@@ -47,6 +47,10 @@ public static class TemplateComponents
         registry.Register<CtrSettingBtn>();
         registry.Register<CtrSettingItem>();
         registry.Register<CtrSimpleSettingItem>();
+        registry.Register<CtrStar>();
+        registry.Register<FontMaterialSwitch>();
+        registry.Register<RewardItem>();
+        registry.Register<PopDialogBoxShowContent>();
 
         // The views' own components join here as the screens that own them are built.
     }
