@@ -1,5 +1,12 @@
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
+using Tolvane.Game.Foundation.Widgets.Holders;
+using Tolvane.Game.Foundation.Widgets.Progress;
+using Tolvane.Game.Foundation.Widgets.Rewards;
+using Tolvane.Game.Foundation.Widgets.Time;
+using Tolvane.Game.Foundation.Widgets.Tooltip;
+using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Bundles;
@@ -51,6 +58,16 @@ public static class TemplateComponents
         registry.Register<FontMaterialSwitch>();
         registry.Register<RewardItem>();
         registry.Register<PopDialogBoxShowContent>();
+        registry.Register<CtrValuePackBtn>();
+        registry.Register<CtrPlayerHead>();
+        registry.Register<PopNotifyContent>();
+        registry.Register<PopPurchasePackContent>();
+        registry.Register<PopUnlockItemContent>();
+        registry.Register<PopGetWholeBoltContent>();
+        registry.Register<PopRateContent>();
+        registry.Register<PopSpecialRecommendContent>();
+        registry.Register<PopInsufficientLevelContent>();
+        registry.Register<PageMenuContent>();
 
         // The views' own components join here as the screens that own them are built.
     }

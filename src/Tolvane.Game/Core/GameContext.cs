@@ -11,7 +11,7 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
-using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Economy.Rewards;
+using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Foundation.Widgets;

@@ -5,6 +5,7 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Tests.Core;
 using static Tolvane.Game.Tests.Foundation.Widgets.WidgetFixtures;
 

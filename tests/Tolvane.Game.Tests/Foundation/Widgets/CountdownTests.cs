@@ -4,6 +4,7 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Tests.Interface;
 

@@ -1,5 +1,6 @@
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Progress;
 using Tolvane.Game.Tests.Core;
 
 namespace Tolvane.Game.Tests.Foundation.Widgets;

@@ -1,6 +1,7 @@
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Widgets;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Progress;
 using Tolvane.Game.Tests.Core;
 using static Tolvane.Game.Tests.Foundation.Widgets.WidgetFixtures;
 

@@ -6,6 +6,7 @@ using Tolvane.Engine.Input;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Tests.Core;
 using static Tolvane.Game.Tests.Foundation.Widgets.WidgetFixtures;
 

@@ -3,6 +3,7 @@ using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 
 namespace Tolvane.Game.Tests.Foundation.Widgets;
 

@@ -7,6 +7,7 @@ using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Tests.Core;
 using static Tolvane.Game.Tests.Foundation.Widgets.WidgetFixtures;
 

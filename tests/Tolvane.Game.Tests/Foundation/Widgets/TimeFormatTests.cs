@@ -1,4 +1,5 @@
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Time;
 
 namespace Tolvane.Game.Tests.Foundation.Widgets;
 

@@ -9,6 +9,7 @@ using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Tests.Core;
 using Tolvane.Game.Tests.Support;

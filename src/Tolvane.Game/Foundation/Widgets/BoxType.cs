@@ -1,9 +1,0 @@
-namespace Tolvane.Game.Foundation.Widgets;
-
-/// <summary>The three reward boxes.</summary>
-public enum BoxType
-{
-    CopperBox = 0,
-    SliverBox = 1,
-    GoldBox = 2,
-}

@@ -1,8 +1,0 @@
-namespace Tolvane.Game.Foundation.Widgets;
-
-/// <summary>The colour of a tooltip bubble.</summary>
-public enum DialogViewType
-{
-    Blue = 0,
-    Purple = 1,
-}

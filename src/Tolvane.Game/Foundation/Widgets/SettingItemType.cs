@@ -1,8 +1,0 @@
-namespace Tolvane.Game.Foundation.Widgets;
-
-/// <summary>What a settings row holds.</summary>
-public enum SettingItemType
-{
-    Toggle = 0,
-    Button = 1,
-}
