@@ -3,6 +3,7 @@ using System.Text;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 

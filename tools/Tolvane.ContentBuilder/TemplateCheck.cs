@@ -2,6 +2,7 @@ using Tolvane.Engine.Animation;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Bundles;
 
 namespace Tolvane.ContentBuilder;

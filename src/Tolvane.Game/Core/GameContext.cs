@@ -3,6 +3,7 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.ABTest;
@@ -14,9 +15,9 @@ using Tolvane.Game.Foundation.Quality;
 using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
-using Tolvane.Game.Services;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Game.Services.Startup;
+using Tolvane.Game.Services;
 using Tolvane.Platform;
 
 namespace Tolvane.Game.Core;

@@ -2,7 +2,8 @@ namespace Tolvane.Game.Core;
 
 /// <summary>
 /// The one door to the engine's stored preferences: every stored key of the game is read and written here.
-/// Nothing forces a write; the store saves itself on pause and quit.
+/// The store saves itself on pause and quit; <see cref="Save"/> writes at once what must survive the process being
+/// killed (a reward as it is granted).
 /// </summary>
 public static class StoredPrefsUtil
 {
@@ -20,6 +21,9 @@ public static class StoredPrefsUtil
     public static void DeleteKey(string key) => Prefs.DeleteKey(key);
 
     public static bool HasKey(string key) => Prefs.HasKey(key);
+
+    /// <summary>Writes the stored values to storage now if anything changed; a failure is logged and the values stay for the next save.</summary>
+    public static void Save() => Prefs.Save();
 
     private static Tolvane.Engine.Storage.StoredPrefs Prefs => GameContext.Current.Engine.Prefs;
 }

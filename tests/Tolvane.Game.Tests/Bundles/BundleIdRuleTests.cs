@@ -1,4 +1,5 @@
 using System.Text;
+using Tolvane.Game.Bundles.Cache;
 using Tolvane.Game.Bundles;
 
 namespace Tolvane.Game.Tests.Bundles;

@@ -1,5 +1,6 @@
 using Tolvane.ContentBuilder;
 using Tolvane.Engine.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;

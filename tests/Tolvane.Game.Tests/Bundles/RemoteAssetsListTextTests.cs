@@ -1,4 +1,5 @@
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
 
 namespace Tolvane.Game.Tests.Bundles;

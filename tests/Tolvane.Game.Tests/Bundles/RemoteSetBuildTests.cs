@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using System.Text.Json;
-using Tolvane.ContentBuilder;
 using Tolvane.ContentBuilder.Remote;
+using Tolvane.ContentBuilder;
 using Tolvane.Engine.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Tests.Support;
 

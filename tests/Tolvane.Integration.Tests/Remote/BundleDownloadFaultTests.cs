@@ -1,8 +1,10 @@
-using System.Text;
 using System.Text.RegularExpressions;
+using System.Text;
 using Tolvane.ContentBuilder.Remote;
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles.Download;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 

@@ -1,3 +1,4 @@
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles;
 
 namespace Tolvane.Integration.Tests.Remote;

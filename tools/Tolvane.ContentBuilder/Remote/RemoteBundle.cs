@@ -1,3 +1,4 @@
+using Tolvane.Game.Bundles.Cache;
 using Tolvane.Game.Bundles;
 
 namespace Tolvane.ContentBuilder.Remote;

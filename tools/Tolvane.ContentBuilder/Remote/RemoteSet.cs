@@ -1,7 +1,8 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
 
 namespace Tolvane.ContentBuilder.Remote;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Tolvane.Engine.Graphics;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Config;
@@ -7,21 +9,61 @@ namespace Tolvane.Game.Home.Collections;
 
 /// <summary>
 /// The backgrounds: the selected one, the owned ones and the catalogue. Here it loads the catalogue and both
-/// records and keeps the selection on a catalogued background (1 otherwise); downloads, unlocking and selection
-/// belong to the backgrounds feature.
+/// records, keeps the selection on a catalogued background (1 otherwise), names the backgrounds' bundles and
+/// owns their unlocking; selection, preloading and the theme page's counts belong to the backgrounds feature.
 /// </summary>
 public sealed class BgLogic : BagModuleBase
 {
     public const string Key = "BgModuleKey";
     public const string ThemeLogKey = "ThemeLogPrefsKey";
     public const int DefaultId = 1;
+    public const string ThumbPrefix = "listpathbgthumb/bg";
+    public const string ResourcePrefix = "listpathbg/bg";
 
+    /// <summary>Called with the id of each background newly owned.</summary>
+    public Action<int>? onUnlocked;
+
+    private readonly StringBuilder _ownedText = new();
     private BagSaveData _save = new() { curId = DefaultId };
     private ThemeLogPref _themeLog = new();
 
-    public int CurrentId => _save.curId;
+    public override int CurrentId => _save.curId;
 
-    public bool IsUnlocked(int id) => _save.IsUnlocked(id);
+    public override string ThumbBundlePrefix => ThumbPrefix;
+
+    public override string ResourceBundlePrefix => ResourcePrefix;
+
+    public int OwnedCount => _save.OwnedCount;
+
+    public override bool IsUnlocked(int id) => _save.IsOwned(id);
+
+    /// <summary>The background's list picture, "Tolvane2_Themes_bg{id}.png" of its thumbnail bundle; none, with a log line, when it cannot be loaded.</summary>
+    public override Sprite? GetThumbSprite(int id)
+    {
+        string asset = "Tolvane2_Themes_bg" + id.ToString(CultureInfo.InvariantCulture) + ".png";
+        var sprite = ABManager.LoadAsset<Sprite>(ThumbBundleName(id), asset);
+        if (sprite == null)
+        {
+            DebugTool.LogErrorFormat(LogTag.Theme, "ResManager : {0} is null", asset);
+        }
+
+        return sprite;
+    }
+
+    public override IBagItemData? GetItemData(int id) => BgConfigManager.Get(id);
+
+    public override void Unlock(int id)
+    {
+        if (_save.Unlock(id))
+        {
+            MarkDirty();
+            onUnlocked?.Invoke(id);
+        }
+        else
+        {
+            DebugTool.LogError(LogTag.Theme, "Unlock Repeat Bg:" + id.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     protected override void Init()
     {
@@ -38,7 +80,7 @@ public sealed class BgLogic : BagModuleBase
 
     protected override void Save()
     {
-        _save.WriteOwned();
+        _save.WriteOwned(_ownedText);
         WriteRecord(Key, _save);
         WriteRecord(ThemeLogKey, _themeLog);
     }
