@@ -47,13 +47,13 @@ public sealed class ProgressBarCtr : Component
     }
 
     /// <summary>Writes "current/total" and moves the bar there from where it stands, easing in and out; <paramref name="onEnd"/> runs when it arrives.</summary>
-    public TweenHandle DoProgressAni(int current, int total, Action? onEnd)
+    public void DoProgressAni(int current, int total, Action? onEnd)
     {
         WriteText(current, total);
         if (sliderFill == null)
         {
             onEnd?.Invoke();
-            return default;
+            return;
         }
 
         var slider = sliderFill;
@@ -63,8 +63,6 @@ public sealed class ProgressBarCtr : Component
         {
             tween.OnComplete(onEnd);
         }
-
-        return tween;
     }
 
     /// <summary>Writes "0 / total" (with spaces, as the fresh bar shows it).</summary>
