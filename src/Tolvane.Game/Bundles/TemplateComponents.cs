@@ -1,4 +1,12 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
+using Tolvane.Game.Foundation.Widgets.Holders;
+using Tolvane.Game.Foundation.Widgets.Progress;
+using Tolvane.Game.Foundation.Widgets.Rewards;
+using Tolvane.Game.Foundation.Widgets.Time;
+using Tolvane.Game.Foundation.Widgets.Tooltip;
+using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Bundles;
@@ -27,6 +35,39 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+        registry.Register<IconSwitch>();
+        registry.Register<ColorSwitch>();
+        registry.Register<RedPoint>();
+        registry.Register<ProgressBarCtr>();
+        registry.Register<ProgressTextCtr>();
+        registry.Register<LayoutElementAid>();
+        registry.Register<DailyTaskTimerCtr>();
+        registry.Register<DailyTaskRewardCtr>();
+        registry.Register<ButtonAnimation_Scale_Base>();
+        registry.Register<ButtonAnimation_ScaleTiny>();
+        registry.Register<ButtonAnimation_ScaleSmall>();
+        registry.Register<ButtonAnimation_ScaleBig>();
+        registry.Register<ButtonAnimation_Bg>();
+        registry.Register<CtrWinBtnClickAni>();
+        registry.Register<CtrSliderBtn>();
+        registry.Register<CtrSwitchWithImg>();
+        registry.Register<CtrSettingBtn>();
+        registry.Register<CtrSettingItem>();
+        registry.Register<CtrSimpleSettingItem>();
+        registry.Register<CtrStar>();
+        registry.Register<FontMaterialSwitch>();
+        registry.Register<RewardItem>();
+        registry.Register<PopDialogBoxShowContent>();
+        registry.Register<CtrValuePackBtn>();
+        registry.Register<CtrPlayerHead>();
+        registry.Register<PopNotifyContent>();
+        registry.Register<PopPurchasePackContent>();
+        registry.Register<PopUnlockItemContent>();
+        registry.Register<PopGetWholeBoltContent>();
+        registry.Register<PopRateContent>();
+        registry.Register<PopSpecialRecommendContent>();
+        registry.Register<PopInsufficientLevelContent>();
+        registry.Register<PageMenuContent>();
 
         // The views' own components join here as the screens that own them are built.
     }

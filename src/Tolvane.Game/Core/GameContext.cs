@@ -13,6 +13,7 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;
@@ -55,6 +56,7 @@ public sealed class GameContext
 
         // Interface: the page stack, the popups and the UI layers.
         UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
+        SettingRows = new List<CtrSettingItem>(100);     // settings rows with a toggle, refreshed together
 
         // Game foundation: the logic modules, the frame-rate adapter, sound and vibration.
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
@@ -124,6 +126,8 @@ public sealed class GameContext
     internal SaveAdaptConst SaveAdapt { get; }
 
     internal UIManagerState UIState { get; }
+
+    internal List<CtrSettingItem> SettingRows { get; }
 
     internal LogicCenter.State Modules { get; }
 
