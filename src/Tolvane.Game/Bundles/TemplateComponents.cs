@@ -1,5 +1,6 @@
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Interface.Lists;
 
 namespace Tolvane.Game.Bundles;
 
@@ -27,6 +28,15 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+        registry.Register<FreeMutiLanguage>();
+        registry.Register<EasyInfiniteScroll_V>();
+        registry.Register<EasyInfiniteScroll_H>();
+        registry.Register<EasyInfiniteScroll_V_UnderH>();
+        registry.Register<EasyInfiniteListV_N>();
+        registry.Register<CarouselScrollRect>();
+        registry.Register<CarouselScrollTopRect>();
+        registry.Register<TestCarouselScrollRect>();
+        registry.Register<TestCarouselScrollTopRect>();
 
         // The views' own components join here as the screens that own them are built.
     }
