@@ -24,7 +24,7 @@ public sealed class PopUIDemoTexts : UIPopup
     public override void OnEscape() => UIManager.HidePopup(this);
 
     /// <summary>The list of texts, once the view is made.</summary>
-    internal TextTableList? List => _list;
+    public TextTableList? List => _list;
 
     /// <summary>Translates the view, then names the language and fills the list in it from the first text.</summary>
     public override void OnLanguageChanged(Language language)

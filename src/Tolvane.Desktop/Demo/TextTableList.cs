@@ -15,10 +15,10 @@ namespace Tolvane.Desktop.Demo;
 /// templates, one, two and three lines tall; a text takes the first whose text box holds it wrapped at the row's
 /// width, and one that needs more shrinks in the tallest. Until the player drags it, the list pages through
 /// itself: it rests <see cref="RestSeconds"/>, scrolls most of a viewport on over <see cref="MoveSeconds"/>,
-/// and turns back at either end, so the window shows it scrolling and recycling its rows. A new screen size
+/// and at either end rests and turns back, so the window shows it scrolling and recycling its rows. A new screen size
 /// lays the rows out again from the row at the top. Main thread only.
 /// </summary>
-internal sealed class TextTableList : Component
+public sealed class TextTableList : Component
 {
     public const float RestSeconds = 2f;
 
@@ -40,6 +40,10 @@ internal sealed class TextTableList : Component
 
     /// <summary>The table line shown at the top of the window, or -1 before the list is filled.</summary>
     public int FirstShown => _window is { Count: > 0 } window ? window.PeekFront().GetIndex() : -1;
+
+    /// <summary>The rows live now, top first: each one's table line and the text it shows.</summary>
+    public IEnumerable<(int Line, string Text)> LiveRows =>
+        (_window ?? Enumerable.Empty<IInfiniteListItemN>()).OfType<TextRow>().Where(row => !_list.IsItemHide(row)).Select(row => (row.GetIndex(), row.Text));
 
     /// <summary>Fills the list with every text in the current language from the first, and starts paging again.</summary>
     public void Show()
@@ -87,13 +91,13 @@ internal sealed class TextTableList : Component
         float view = _list.ViewPort.Rect.Height;
         float end = _list.Content.Rect.Height - view;
         float at = _list.Content.AnchoredPosition.Y;
-        if (_direction > 0f && at >= end - 1f)
+        if ((_direction > 0f && at >= end - 1f) || (_direction < 0f && at <= 1f))
         {
-            _direction = -1f;
-        }
-        else if (_direction < 0f && at <= 1f)
-        {
-            _direction = 1f;
+            // An end reached: rest there, then page back the other way.
+            _direction = -_direction;
+            _phase = 0f;
+            scroll.StopMovement();
+            return;
         }
 
         scroll.Velocity = new Vector2(0f, _direction * view * PageShare / MoveSeconds);
@@ -156,6 +160,8 @@ internal sealed class TextTableList : Component
 
         private Label? _number;
         private Label? _text;
+
+        public string Text => _text?.Text ?? string.Empty;
 
         public int GetTemplateType() => rowType;
 
