@@ -24,7 +24,7 @@ public sealed class UIDemoTests : IDisposable
         Start(null);
         Settle(() => Open() == 2, "the popups did not open over the page");
         Assert.IsType<PageUIDemo>(UIManager.CurPage);
-        Assert.IsType<PopUIDemoTexts>(UIManager.CurPopup);
+        var table = Assert.IsType<PopUIDemoTexts>(UIManager.CurPopup);
 
         Assert.StartsWith(Texts + "BtnOk", Host.Tap(Texts + "BtnOk")?.Path);
         Settle(() => Open() == 1, "Continue did not close the table of texts");
@@ -43,6 +43,7 @@ public sealed class UIDemoTests : IDisposable
         // The table comes back from the cache, filled again from its first text.
         Assert.StartsWith(Page + "BtnBlue", Host.Tap(Page + "BtnBlue")?.Path);
         Settle(() => Open() == 1, "the blue button did not open the table of texts");
+        Assert.Same(table, UIManager.CurPopup);
         Assert.Equal(0, Table().FirstShown);
         Host.PressBack();
         Settle(() => Open() == 0, "the back key did not close the table of texts");
