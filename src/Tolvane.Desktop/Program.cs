@@ -45,7 +45,7 @@ public static class Program
                 }
                 else
                 {
-                    UIDemo.Start(host.Context);
+                    UIDemo.Start(host.Context, line.Language);
                 }
             };
             var limits = new RunLimits(line, host);

@@ -177,7 +177,7 @@ public class WindowSmokeTests
 
     private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args) => Run(needsDisplay, new Dictionary<string, string>(), args);
 
-    private static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
+    internal static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
         RunExpecting(expectedFailure: null, needsDisplay, environment, args);
 
     /// <summary>Runs the program; a failure line is allowed only where it contains <paramref name="expectedFailure"/>, which must then appear.</summary>

@@ -8,6 +8,7 @@ using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Interface.Lists;
 
 namespace Tolvane.Game.Bundles;
 
@@ -68,6 +69,15 @@ public static class TemplateComponents
         registry.Register<PopSpecialRecommendContent>();
         registry.Register<PopInsufficientLevelContent>();
         registry.Register<PageMenuContent>();
+        registry.Register<FreeMutiLanguage>();
+        registry.Register<EasyInfiniteScroll_V>();
+        registry.Register<EasyInfiniteScroll_H>();
+        registry.Register<EasyInfiniteScroll_V_UnderH>();
+        registry.Register<EasyInfiniteListV_N>();
+        registry.Register<CarouselScrollRect>();
+        registry.Register<CarouselScrollTopRect>();
+        registry.Register<TestCarouselScrollRect>();
+        registry.Register<TestCarouselScrollTopRect>();
 
         // The views' own components join here as the screens that own them are built.
     }
