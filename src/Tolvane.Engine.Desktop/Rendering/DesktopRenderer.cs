@@ -13,8 +13,8 @@ namespace Tolvane.Engine.Desktop.Rendering;
 /// list; <see cref="Draw"/> executes it when the window paints: camera textures first, then the screen,
 /// each pass on cleared depth and stencil. Flat geometry is drawn with one vertex upload per frame and
 /// one draw per run of items that share texture, clip and stencil; labels go through the same text
-/// layouts the engine measured; meshes are lit and depth-tested; clips are scissor rectangles and masks
-/// are drawn into the stencil. All colour is premultiplied on the device: textures are premultiplied
+/// layouts the engine measured; meshes are lit and depth-tested, one draw per run of meshes that share their
+/// states (<see cref="MeshBatcher"/>); clips are scissor rectangles and masks are drawn into the stencil. All colour is premultiplied on the device: textures are premultiplied
 /// when made and vertex colours when uploaded, so camera textures blend like any picture.
 /// The geometry upload, the text batch and the camera textures' surfaces are collaborators of their own;
 /// this class walks the passes and keeps the device's states between them.
@@ -29,7 +29,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly RenderStates _states;
     private readonly BasicEffect _flat;
     private readonly AlphaTestEffect _mask;
-    private readonly MeshDrawer _meshes;
+    private readonly MeshBatcher _meshes;
     private readonly GeometryUpload _geometry;
     private readonly TextBatch _text;
     private readonly RenderTargets _targets;
@@ -44,6 +44,10 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private int _runFirst = -1;
     private int _runLast = -1;
 
+    // The open run of meshes: items [_meshFirst, _meshLast] of the pass.
+    private int _meshFirst = -1;
+    private int _meshLast = -1;
+
     // Whether the flat effect is the one the device has applied (so a run only needs its texture set).
     private bool _flatApplied;
 
@@ -57,7 +61,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _text = new TextBatch(device, text, _states);
         _flat = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _mask = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual, ReferenceAlpha = MaskAlphaThreshold };
-        _meshes = new MeshDrawer(device, meshCulling);
+        _meshes = new MeshBatcher(device, meshCulling);
         _geometry = new GeometryUpload(device);
         _targets = new RenderTargets(device);
         _white = new Texture2D(device, 1, 1);
@@ -68,8 +72,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>What the screen shows where nothing is drawn.</summary>
     public Color ScreenClearColor { get; set; } = Color.Black;
 
-    /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, meshes, mask shapes).</summary>
+    /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, runs of meshes, mask shapes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles the last <see cref="Draw"/> sent to the device, text left out (meshes count the faces not left out as turned away).</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>A texture from an encoded picture (PNG, JPEG, BMP…); anything unreadable raises <see cref="InvalidDataException"/>.</summary>
     public Texture CreateTexture(string name, ReadOnlySpan<byte> encoded) => CreateTexture(Picture.Decode(name, encoded));
@@ -129,6 +136,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         DrawCalls = 0;
+        Triangles = 0;
         _meshes.BeginFrame();
 
         // Between frames, never inside a batch that drew text: glyph atlases may be dropped here.
@@ -195,6 +203,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                         continue;
                     }
 
+                    FlushMeshes(items);
                     if (_runFirst >= 0 && Joins(items[_runLast], item))
                     {
                         _runLast = i;
@@ -207,21 +216,36 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                     break;
                 case DrawItemKind.Text:
                     FlushRun(items);
+                    FlushMeshes(items);
                     DrawText(item);
                     break;
                 case DrawItemKind.Mesh:
+                    if (item.Mesh == null || !_surface.ClipOf(item, out _))
+                    {
+                        continue;
+                    }
+
                     FlushRun(items);
                     EndText();
-                    DrawMesh(item);
+                    if (_meshFirst < 0 || !MeshBatcher.Joins(items[_meshLast], item))
+                    {
+                        FlushMeshes(items);
+                        _meshFirst = i;
+                    }
+
+                    _meshLast = i;
+                    AddMesh(item);
                     break;
                 case DrawItemKind.ClearDepth:
                     FlushRun(items);
+                    FlushMeshes(items);
                     EndText();
                     _device.Clear(ClearOptions.DepthBuffer, Color.Transparent, 1f, 0);
                     break;
                 case DrawItemKind.MaskPush:
                 case DrawItemKind.MaskPop:
                     FlushRun(items);
+                    FlushMeshes(items);
                     EndText();
                     DrawMask(item);
                     break;
@@ -229,6 +253,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         FlushRun(items);
+        FlushMeshes(items);
         EndText();
     }
 
@@ -289,6 +314,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         _geometry.Draw(indexStart, indexCount);
         DrawCalls++;
+        Triangles += indexCount / 3;
     }
 
     private void SetFlatState(in DrawItem item, Rectangle scissor, DepthStencilState depthStencil, BlendState blend)
@@ -302,23 +328,46 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawMesh(in DrawItem item)
+    private void AddMesh(in DrawItem item)
     {
-        if (item.Mesh == null || !_surface.ClipOf(item, out var scissor))
+        var offset = System.Numerics.Vector2.Zero;
+        var scale = System.Numerics.Vector2.One;
+        if (item.Texture is DesktopTexture { InAtlas: true } packed)
+        {
+            offset = packed.UvOffset;
+            scale = packed.UvScale;
+        }
+
+        _meshes.Add(item, offset, scale);
+    }
+
+    /// <summary>Draws the open run of meshes with the states of its first item.</summary>
+    private void FlushMeshes(ReadOnlySpan<DrawItem> items)
+    {
+        if (_meshFirst < 0)
         {
             return;
         }
 
+        ref readonly var first = ref items[_meshFirst];
+        _meshFirst = _meshLast = -1;
+        if (_meshes.PendingTriangles == 0)
+        {
+            _meshes.Draw(first, _white);
+            return;
+        }
+
+        _surface.ClipOf(first, out var scissor);
         _flatApplied = false;
-        _device.BlendState = item.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
-        _device.DepthStencilState = _states.Depth(item.UseStencil, item.StencilRef);
-        _device.RasterizerState = item.HasClip ? _states.SolidClipped : _states.Solid;
-        if (item.HasClip)
+        _device.BlendState = first.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
+        _device.DepthStencilState = _states.Depth(first.UseStencil, first.StencilRef);
+        _device.RasterizerState = first.HasClip ? _states.SolidClipped : _states.Solid;
+        if (first.HasClip)
         {
             _device.ScissorRectangle = scissor;
         }
 
-        _meshes.Draw(item);
+        Triangles += _meshes.Draw(first, TextureOf(first.Texture));
         DrawCalls++;
     }
 
