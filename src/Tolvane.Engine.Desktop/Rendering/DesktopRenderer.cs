@@ -44,9 +44,27 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private int _runFirst = -1;
     private int _runLast = -1;
 
-    // The open run of meshes: items [_meshFirst, _meshLast] of the pass.
+    private readonly MeshPictures _pictures;
+    private readonly MeshPlan _plan;
+
+    /// <summary>Writes colour as it comes and alpha as 1: a picture of opaque meshes is opaque wherever they are.</summary>
+    private readonly BlendState _opaquePicture = new()
+    {
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.Zero,
+        AlphaSourceBlend = Blend.BlendFactor,
+        AlphaDestinationBlend = Blend.Zero,
+        BlendFactor = Color.White,
+        Name = "OpaquePicture",
+    };
+
+    // The open run of meshes (or of pictures of meshes): items [_meshFirst, _meshLast] of the pass, drawing
+    // indices [_meshStart, _meshEnd).
     private int _meshFirst = -1;
     private int _meshLast = -1;
+    private int _meshStart;
+    private int _meshEnd;
+    private bool _meshPictures;
 
     // Whether the flat effect is the one the device has applied (so a run only needs its texture set).
     private bool _flatApplied;
@@ -62,6 +80,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _flat = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _mask = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual, ReferenceAlpha = MaskAlphaThreshold };
         _meshes = new MeshBatcher(device, meshCulling);
+        _pictures = new MeshPictures(device);
+        _plan = new MeshPlan(_meshes, _pictures);
         _geometry = new GeometryUpload(device);
         _targets = new RenderTargets(device);
         _white = new Texture2D(device, 1, 1);
@@ -74,6 +94,19 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
     /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, runs of meshes, mask shapes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Whether groups of meshes that stand still are drawn from pictures taken of them (the same pixels, a
+    /// quad each) rather than in 3D every frame.
+    /// </summary>
+    public bool MeshPictures
+    {
+        get => _plan.UsePictures;
+        set => _plan.UsePictures = value;
+    }
+
+    /// <summary>Groups of meshes the last <see cref="Draw"/> showed from their pictures.</summary>
+    public int MeshPicturesShown => _plan.PicturesShown;
 
     /// <summary>Triangles the last <see cref="Draw"/> sent to the device, text left out (meshes count the faces not left out as turned away).</summary>
     public int Triangles { get; private set; }
@@ -135,6 +168,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             return;
         }
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls = 0;
         Triangles = 0;
         _meshes.BeginFrame();
@@ -143,6 +177,9 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _text.TrimAtlases();
         _geometry.Upload(list);
         var passes = list.Passes;
+        long a0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        ShadeMeshes(list, screen);
+        AddMs += System.Diagnostics.Stopwatch.GetElapsedTime(a0).TotalMilliseconds;
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
@@ -150,14 +187,20 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _device.SetRenderTarget(target);
             _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, pass.Target != null ? Color.Transparent : ScreenClearColor, 1f, 0);
             BeginPass(pass, target);
-            DrawItems(list.ItemsOf(pass));
+            DrawItems(list.ItemsOf(pass), pass.ItemStart);
         }
 
         if (passes.Count == 0 || passes[^1].Target != null)
         {
             _device.SetRenderTarget(screen);
         }
+
+        DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
+
+    public double DrawMs;
+    public double MeshMs;
+    public double AddMs;
 
     public void Dispose()
     {
@@ -166,17 +209,88 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _white.Dispose();
         _atlas.Dispose();
         _meshes.Dispose();
+        _pictures.Dispose();
+        _opaquePicture.Dispose();
         _mask.Dispose();
         _flat.Dispose();
         _text.Dispose();
         _states.Dispose();
     }
 
-    private void BeginPass(in DrawPass pass, RenderTarget2D? target)
+    /// <summary>
+    /// Plans every mesh item of the list, pass by pass, uploads the frame's mesh buffers once, and draws the
+    /// pictures that are to be shown for the first time.
+    /// </summary>
+    private void ShadeMeshes(DrawList list, RenderTarget2D? screen)
+    {
+        _pictures.BeginFrame(_device.PresentationParameters.MultiSampleCount);
+        _plan.Begin(list);
+        var passes = list.Passes;
+        for (int p = 0; p < passes.Count; p++)
+        {
+            var pass = passes[p];
+            var items = list.ItemsOf(pass);
+            for (int i = 0; i < items.Length; i++)
+            {
+                if (items[i].Kind == DrawItemKind.Mesh)
+                {
+                    SetSurface(pass, pass.Target != null ? _targets.For(pass.Target) : screen);
+                    _plan.PlanPass(list, pass, _surface);
+                    break;
+                }
+            }
+        }
+
+        _meshes.Upload();
+        DrawPictures(list);
+    }
+
+    /// <summary>Draws the pending pictures on their page: each member in 3D with depth, as its surface would show it.</summary>
+    private void DrawPictures(DrawList list)
+    {
+        var pending = _pictures.Pending;
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        _pictures.BeginDrawing();
+        var items = list.Items;
+        foreach (var picture in pending)
+        {
+            _pictures.BeginPicture(picture);
+            ref readonly var lead = ref items[picture.Items[0]];
+            var surface = picture.Surface;
+            var min = MeshPlan.SurfaceMin(picture.Pixels, surface);
+            var max = MeshPlan.SurfaceMax(picture.Pixels, surface);
+            var projection = MeshBatcher.Projection(min.X, max.X, min.Y, max.Y, lead.DepthRange);
+            _device.BlendState = _opaquePicture;
+            _device.DepthStencilState = DepthStencilState.Default;
+            _device.RasterizerState = _states.Solid;
+            for (int k = 0; k < picture.MemberCount; k++)
+            {
+                ref readonly var item = ref items[picture.Items[k]];
+                var (start, count) = picture.Ranges[k];
+                _meshes.Draw(MeshBatcher.View(item), projection, TextureOf(item.Texture), SamplerState.LinearClamp, start, count);
+                DrawCalls++;
+                Triangles += count / 3;
+            }
+        }
+
+        _flatApplied = false;
+    }
+
+    private void SetSurface(in DrawPass pass, RenderTarget2D? target)
     {
         int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
         _surface = PassSurface.For(pass, width, height);
+        _meshes.SurfaceScale = new System.Numerics.Vector2(_surface.Scale.X, _surface.Scale.Y);
+    }
+
+    private void BeginPass(in DrawPass pass, RenderTarget2D? target)
+    {
+        SetSurface(pass, target);
         var projection = Matrix.CreateOrthographicOffCenter(0f, _surface.Width, 0f, _surface.Height, 0f, 1f);
         _flat.World = Matrix.Identity;
         _flat.View = Matrix.Identity;
@@ -184,13 +298,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _mask.World = Matrix.Identity;
         _mask.View = Matrix.Identity;
         _mask.Projection = projection;
-        _meshes.SurfaceWidth = _surface.Width;
-        _meshes.SurfaceHeight = _surface.Height;
-        _meshes.SurfaceScale = new System.Numerics.Vector2(_surface.Scale.X, _surface.Scale.Y);
         _flatApplied = false;
     }
 
-    private void DrawItems(ReadOnlySpan<DrawItem> items)
+    /// <param name="first">The list's number of the first item.</param>
+    private void DrawItems(ReadOnlySpan<DrawItem> items, int first)
     {
         for (int i = 0; i < items.Length; i++)
         {
@@ -220,21 +332,24 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                     DrawText(item);
                     break;
                 case DrawItemKind.Mesh:
-                    if (item.Mesh == null || !_surface.ClipOf(item, out _))
+                    var (start, count, picture) = _plan.StepOf(first + i);
+                    if (count == 0)
                     {
                         continue;
                     }
 
                     FlushRun(items);
                     EndText();
-                    if (_meshFirst < 0 || !MeshBatcher.Joins(items[_meshLast], item))
+                    if (_meshFirst < 0 || start != _meshEnd || (picture != null) != _meshPictures || !JoinsMeshes(items[_meshLast], item, picture != null))
                     {
                         FlushMeshes(items);
                         _meshFirst = i;
+                        _meshStart = start;
+                        _meshPictures = picture != null;
                     }
 
                     _meshLast = i;
-                    AddMesh(item);
+                    _meshEnd = start + count;
                     break;
                 case DrawItemKind.ClearDepth:
                     FlushRun(items);
@@ -328,20 +443,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
     }
 
-    private void AddMesh(in DrawItem item)
-    {
-        var offset = System.Numerics.Vector2.Zero;
-        var scale = System.Numerics.Vector2.One;
-        if (item.Texture is DesktopTexture { InAtlas: true } packed)
-        {
-            offset = packed.UvOffset;
-            scale = packed.UvScale;
-        }
+    /// <summary>Whether <paramref name="next"/> can go out in the same draw as the run of meshes (or of their pictures) that <paramref name="last"/> ended.</summary>
+    private static bool JoinsMeshes(in DrawItem last, in DrawItem next, bool pictures) =>
+        pictures
+            ? last.HasClip == next.HasClip && (!last.HasClip || last.Clip == next.Clip)
+                && last.UseStencil == next.UseStencil && (!last.UseStencil || last.StencilRef == next.StencilRef)
+            : MeshBatcher.Joins(last, next);
 
-        _meshes.Add(item, offset, scale);
-    }
-
-    /// <summary>Draws the open run of meshes with the states of its first item.</summary>
+    /// <summary>Draws the open run of meshes, or of pictures of meshes, with the states of its first item.</summary>
     private void FlushMeshes(ReadOnlySpan<DrawItem> items)
     {
         if (_meshFirst < 0)
@@ -351,23 +460,41 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
         ref readonly var first = ref items[_meshFirst];
         _meshFirst = _meshLast = -1;
-        if (_meshes.PendingTriangles == 0)
-        {
-            _meshes.Draw(first, _white);
-            return;
-        }
-
         _surface.ClipOf(first, out var scissor);
         _flatApplied = false;
-        _device.BlendState = first.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
-        _device.DepthStencilState = _states.Depth(first.UseStencil, first.StencilRef);
-        _device.RasterizerState = first.HasClip ? _states.SolidClipped : _states.Solid;
+        if (_meshPictures)
+        {
+            // Flat, over what is there: other meshes of the slot never meet a group that has a picture.
+            _device.BlendState = BlendState.AlphaBlend;
+            _device.DepthStencilState = _states.Flat2D(first.UseStencil, first.StencilRef);
+            _device.RasterizerState = first.HasClip ? _states.FlatClipped : _states.Flat;
+        }
+        else
+        {
+            _device.BlendState = first.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
+            _device.DepthStencilState = _states.Depth(first.UseStencil, first.StencilRef);
+            _device.RasterizerState = first.HasClip ? _states.SolidClipped : _states.Solid;
+        }
+
         if (first.HasClip)
         {
             _device.ScissorRectangle = scissor;
         }
 
-        Triangles += _meshes.Draw(first, TextureOf(first.Texture));
+        long m0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_meshPictures)
+        {
+            var projection = MeshBatcher.Projection(0f, _surface.Width, 0f, _surface.Height, new System.Numerics.Vector2(-1f, 1f));
+            _meshes.Draw(MeshBatcher.FlatView, projection, _pictures.Page!, SamplerState.PointClamp, _meshStart, _meshEnd - _meshStart);
+        }
+        else
+        {
+            var projection = MeshBatcher.Projection(0f, _surface.Width, 0f, _surface.Height, first.DepthRange);
+            _meshes.Draw(MeshBatcher.View(first), projection, TextureOf(first.Texture), SamplerState.LinearClamp, _meshStart, _meshEnd - _meshStart);
+        }
+
+        MeshMs += System.Diagnostics.Stopwatch.GetElapsedTime(m0).TotalMilliseconds;
+        Triangles += (_meshEnd - _meshStart) / 3;
         DrawCalls++;
     }
 

@@ -10,9 +10,10 @@ using NMatrix = System.Numerics.Matrix4x4;
 namespace Tolvane.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws mesh items merged: runs of mesh items that the device can draw with the same states (texture,
-/// blending, clip, stencil, camera) go out as one draw from one vertex buffer, each item's corners already
-/// placed in world space and lit here, on the processor, into their vertex colours. The light is one key
+/// Draws mesh items merged: every mesh item of a frame goes into one vertex and one index buffer, uploaded
+/// once, each item's corners already placed in world space and lit here, on the processor, into their vertex
+/// colours; runs of items that the device can draw with the same states (texture, blending, clip, stencil,
+/// camera) then go out as one draw each. The light is one key
 /// light fixed on screen (upper left, in front) and a level of light everywhere, weighed by each item's
 /// material; the viewer looks straight along the camera, so the same mesh in the same pose looks the same
 /// wherever it stands on screen.
@@ -62,11 +63,6 @@ internal sealed class MeshBatcher : IDisposable
     private int _indexCount;
     private DynamicVertexBuffer? _vertexBuffer;
     private DynamicIndexBuffer? _indexBuffer;
-    private bool _uploadedThisFrame;
-
-    // The open run: what has been added since the last draw.
-    private int _runVertexStart;
-    private int _runIndexStart;
 
     // Scratch for one item: corners on the device surface, and each mesh corner's place among the kept ones.
     private NVector2[] _corners = new NVector2[1024];
@@ -86,16 +82,8 @@ internal sealed class MeshBatcher : IDisposable
         _effect = new BasicEffect(device) { LightingEnabled = false, TextureEnabled = true, VertexColorEnabled = true };
     }
 
-    /// <summary>The size of the surface being drawn, in the pixels the draw list uses.</summary>
-    public float SurfaceWidth { get; set; } = 1f;
-
-    public float SurfaceHeight { get; set; } = 1f;
-
-    /// <summary>Device pixels per surface pixel, across and up.</summary>
+    /// <summary>Device pixels per surface pixel, across and up, of the surface being prepared for.</summary>
     public NVector2 SurfaceScale { get; set; } = NVector2.One;
-
-    /// <summary>Triangles added since the last draw.</summary>
-    public int PendingTriangles => (_indexCount - _runIndexStart) / 3;
 
     /// <summary>Components whose shading is kept.</summary>
     public int KeptCount => _shaded.Count;
@@ -112,8 +100,7 @@ internal sealed class MeshBatcher : IDisposable
     public void BeginFrame()
     {
         _frame++;
-        _vertexCount = _indexCount = _runVertexStart = _runIndexStart = 0;
-        _uploadedThisFrame = false;
+        _vertexCount = _indexCount = 0;
         if (_frame % 30 == 0)
         {
             foreach (var (source, shaded) in _shaded)
@@ -134,15 +121,15 @@ internal sealed class MeshBatcher : IDisposable
     }
 
     /// <summary>
-    /// Adds one mesh item to the open run; <paramref name="uvOffset"/> and <paramref name="uvScale"/> carry its
-    /// texture coordinates onto the device texture it is drawn with.
+    /// The item lit and pruned: kept from earlier frames while nothing it depends on changed, made again
+    /// otherwise; null when nothing of it can show. <paramref name="uvOffset"/> and <paramref name="uvScale"/>
+    /// carry its texture coordinates onto the device texture it is drawn with.
     /// </summary>
-    public void Add(in DrawItem item, NVector2 uvOffset, NVector2 uvScale)
+    public Shaded? Prepare(in DrawItem item, NVector2 uvOffset, NVector2 uvScale)
     {
-        var mesh = item.Mesh!;
-        if (!(item.DepthRange.Y > item.DepthRange.X))
+        if (item.Mesh == null || !(item.DepthRange.Y > item.DepthRange.X))
         {
-            return;
+            return null;
         }
 
         if (!_shaded.TryGetValue(item.Source, out var shaded))
@@ -152,18 +139,24 @@ internal sealed class MeshBatcher : IDisposable
         }
 
         var scale = SurfaceScale;
-        if (!shaded.Matches(item, uvOffset, uvScale, scale))
+        shaded.Changed = !shaded.Matches(item, uvOffset, uvScale, scale);
+        if (shaded.Changed)
         {
             Shade(item, uvOffset, uvScale, shaded);
             shaded.Remember(item, uvOffset, uvScale, scale);
+            shaded.Version++;
         }
 
         shaded.Frame = _frame;
-        if (shaded.IndexCount == 0)
-        {
-            return;
-        }
+        return shaded;
+    }
 
+    /// <summary>
+    /// Adds a prepared item to the frame's merged buffers and says where its triangles are, in indices. Items
+    /// are added in drawing order, so that the items of a run lie one after another.
+    /// </summary>
+    public (int IndexStart, int IndexCount) Append(Shaded shaded)
+    {
         Grow(ref _vertices, _vertexCount + shaded.VertexCount);
         Grow(ref _indices, _indexCount + shaded.IndexCount);
         Array.Copy(shaded.Vertices, 0, _vertices, _vertexCount, shaded.VertexCount);
@@ -177,37 +170,87 @@ internal sealed class MeshBatcher : IDisposable
 
         _vertexCount += shaded.VertexCount;
         _indexCount += shaded.IndexCount;
+        return (_indexCount - shaded.IndexCount, shaded.IndexCount);
     }
 
     /// <summary>
-    /// Draws the open run with the device's current blend, depth-stencil, rasterizer and scissor states, the
-    /// camera of <paramref name="first"/> (an item of the run) and <paramref name="texture"/>; returns the
-    /// triangles drawn (0: nothing was added, no draw made).
+    /// Adds a flat picture quad, its corners in surface pixels at depth 0, its texture coordinates running from
+    /// <paramref name="uvMin"/> (lower left) to <paramref name="uvMax"/>; drawn with <see cref="FlatView"/>.
     /// </summary>
-    public int Draw(in DrawItem first, Texture2D texture)
+    public (int IndexStart, int IndexCount) AppendQuad(NVector2 min, NVector2 max, NVector2 uvMin, NVector2 uvMax)
     {
-        int triangles = PendingTriangles;
-        if (triangles == 0)
+        Grow(ref _vertices, _vertexCount + 4);
+        Grow(ref _indices, _indexCount + 6);
+        var white = Microsoft.Xna.Framework.Color.White;
+        _vertices[_vertexCount] = new VertexPositionColorTexture(new Vector3(min.X, min.Y, 0f), white, new Vector2(uvMin.X, uvMin.Y));
+        _vertices[_vertexCount + 1] = new VertexPositionColorTexture(new Vector3(min.X, max.Y, 0f), white, new Vector2(uvMin.X, uvMax.Y));
+        _vertices[_vertexCount + 2] = new VertexPositionColorTexture(new Vector3(max.X, max.Y, 0f), white, new Vector2(uvMax.X, uvMax.Y));
+        _vertices[_vertexCount + 3] = new VertexPositionColorTexture(new Vector3(max.X, min.Y, 0f), white, new Vector2(uvMax.X, uvMin.Y));
+        ReadOnlySpan<int> quad = [0, 1, 2, 2, 3, 0];
+        for (int i = 0; i < 6; i++)
         {
-            _runVertexStart = _vertexCount;
-            _runIndexStart = _indexCount;
-            return 0;
+            _indices[_indexCount + i] = _vertexCount + quad[i];
         }
 
-        Upload();
-        // Distances in front of the camera run along -z of the projection, which maps near..far to 0..1.
+        _vertexCount += 4;
+        _indexCount += 6;
+        return (_indexCount - 6, 6);
+    }
+
+    /// <summary>The view of a mesh item's camera: world space to surface pixels, z the distance in front.</summary>
+    public static Matrix View(in DrawItem item) => ToXna(item.WorldToScreen);
+
+    /// <summary>Flat quads are placed on the surface already.</summary>
+    public static Matrix FlatView => Matrix.Identity;
+
+    /// <summary>
+    /// The projection of the surface rectangle [<paramref name="left"/>, <paramref name="right"/>] ×
+    /// [<paramref name="bottom"/>, <paramref name="top"/>] (pixels, y up) onto the viewport, distances in front of
+    /// the camera from <paramref name="depthRange"/>'s near to far mapped onto depths 0 to 1.
+    /// </summary>
+    public static Matrix Projection(float left, float right, float bottom, float top, System.Numerics.Vector2 depthRange) =>
+        // Distances in front of the camera run along -z of the projection.
+        Matrix.CreateScale(1f, 1f, -1f) * Matrix.CreateOrthographicOffCenter(left, right, bottom, top, depthRange.X, depthRange.Y);
+
+    /// <summary>
+    /// Draws the triangles of indices [<paramref name="indexStart"/>, +<paramref name="indexCount"/>) through
+    /// <paramref name="view"/> and <paramref name="projection"/> with <paramref name="texture"/> and the device's
+    /// current blend, depth-stencil, rasterizer and scissor states.
+    /// </summary>
+    public void Draw(in Matrix view, in Matrix projection, Texture2D texture, SamplerState sampler, int indexStart, int indexCount)
+    {
         _effect.World = Matrix.Identity;
-        _effect.View = ToXna(first.WorldToScreen);
-        _effect.Projection = Matrix.CreateScale(1f, 1f, -1f) * Matrix.CreateOrthographicOffCenter(0f, SurfaceWidth, 0f, SurfaceHeight, first.DepthRange.X, first.DepthRange.Y);
+        _effect.View = view;
+        _effect.Projection = projection;
         _effect.Texture = texture;
         _effect.CurrentTechnique.Passes[0].Apply();
-        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.SamplerStates[0] = sampler;
         _device.SetVertexBuffer(_vertexBuffer);
         _device.Indices = _indexBuffer;
-        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, _runIndexStart, triangles);
-        _runVertexStart = _vertexCount;
-        _runIndexStart = _indexCount;
-        return triangles;
+        _device.DrawIndexedPrimitives(PrimitiveType.TriangleList, 0, indexStart, indexCount / 3);
+    }
+
+    /// <summary>
+    /// Puts the frame's corners and triangles on the device, once, before the frame draws any of them:
+    /// writing into a buffer that queued draws still read would make the device finish those first.
+    /// </summary>
+    public void Upload()
+    {
+        if (_indexCount == 0)
+        {
+            return;
+        }
+
+        if (_vertexBuffer == null || _vertexBuffer.VertexCount < _vertexCount || _indexBuffer == null || _indexBuffer.IndexCount < _indexCount)
+        {
+            _vertexBuffer?.Dispose();
+            _indexBuffer?.Dispose();
+            _vertexBuffer = new DynamicVertexBuffer(_device, VertexPositionColorTexture.VertexDeclaration, Math.Max(_vertices.Length, 16384), BufferUsage.WriteOnly);
+            _indexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, Math.Max(_indices.Length, 32768), BufferUsage.WriteOnly);
+        }
+
+        _vertexBuffer.SetData(_vertices, 0, _vertexCount, SetDataOptions.Discard);
+        _indexBuffer.SetData(_indices, 0, _indexCount, SetDataOptions.Discard);
     }
 
     public void Dispose()
@@ -215,26 +258,6 @@ internal sealed class MeshBatcher : IDisposable
         _vertexBuffer?.Dispose();
         _indexBuffer?.Dispose();
         _effect.Dispose();
-    }
-
-    /// <summary>Puts the open run's corners and triangles on the device, after what earlier runs of the frame put there.</summary>
-    private void Upload()
-    {
-        if (_vertexBuffer == null || _vertexBuffer.VertexCount < _vertexCount || _indexBuffer == null || _indexBuffer.IndexCount < _indexCount)
-        {
-            // A frame's worth that no longer fits: larger buffers, written from the start of this run.
-            _vertexBuffer?.Dispose();
-            _indexBuffer?.Dispose();
-            _vertexBuffer = new DynamicVertexBuffer(_device, VertexPositionColorTexture.VertexDeclaration, Math.Max(_vertices.Length, 16384), BufferUsage.WriteOnly);
-            _indexBuffer = new DynamicIndexBuffer(_device, IndexElementSize.ThirtyTwoBits, Math.Max(_indices.Length, 32768), BufferUsage.WriteOnly);
-            _uploadedThisFrame = false;
-        }
-
-        var options = _uploadedThisFrame ? SetDataOptions.NoOverwrite : SetDataOptions.Discard;
-        int stride = VertexPositionColorTexture.VertexDeclaration.VertexStride;
-        _vertexBuffer.SetData(_runVertexStart * stride, _vertices, _runVertexStart, _vertexCount - _runVertexStart, stride, options);
-        _indexBuffer.SetData(_runIndexStart * sizeof(int), _indices, _runIndexStart, _indexCount - _runIndexStart, options);
-        _uploadedThisFrame = true;
     }
 
     /// <summary>Lights the item's kept corners and collects its kept triangles into <paramref name="shaded"/>.</summary>
@@ -359,7 +382,12 @@ internal sealed class MeshBatcher : IDisposable
         var ab = b - a;
         var ac = c - a;
         float area = ((ab.X * ac.Y) - (ac.X * ab.Y)) * awaySign;
-        if (area <= 0f)
+        if (area == 0f)
+        {
+            return true;
+        }
+
+        if (area < 0f)
         {
             return false;
         }
@@ -419,13 +447,21 @@ internal sealed class MeshBatcher : IDisposable
     }
 
     /// <summary>What one component's mesh item became, and what it was made from.</summary>
-    private sealed class Shaded
+    internal sealed class Shaded
     {
         public VertexPositionColorTexture[] Vertices = [];
         public int[] Indices = [];
         public int VertexCount;
         public int IndexCount;
+
+        /// <summary>The frame it was last used in.</summary>
         public int Frame;
+
+        /// <summary>Whether it was made again in the frame it was last used in.</summary>
+        public bool Changed;
+
+        /// <summary>How often it has been made: what was made from it before stays right while this is the same.</summary>
+        public int Version;
 
         private Tolvane.Engine.Assets.MeshData? _mesh;
         private NMatrix _world;
