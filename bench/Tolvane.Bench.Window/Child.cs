@@ -157,7 +157,6 @@ internal static class Child
         long bytesAtStart = 0;
         long triangles = 0;
         long drawCalls = 0;
-        double drawMs = 0;
         long shown = 0;
         BoardScene? board = null;
         using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
@@ -192,7 +191,6 @@ internal static class Child
                 updateDraw.Add(elapsed);
                 frameBytes += bytes;
                 triangles += host.Renderer.Triangles;
-                drawMs += host.Renderer.DrawMs;
                 shown += host.Renderer.MeshPicturesShown;
                 drawCalls += host.Renderer.DrawCalls;
             }
@@ -208,9 +206,7 @@ internal static class Child
         Console.WriteLine($"board ({board!.BoltCount} bolts, {board.NutCount} nuts in {board.ColourCount} colours, {board.MovingCount} moving), {host.DeviceAntiAliasing}x anti-aliasing, {Measured} frames after {Warmup} of warm-up:");
         Console.WriteLine($"  update + draw: median {Percentile(updateDraw, 0.5):F3} ms, 95th percentile {Percentile(updateDraw, 0.95):F3} ms (target 2 ms without anti-aliasing)");
         Console.WriteLine($"  whole frame:   median {Percentile(whole, 0.5):F3} ms, 95th percentile {Percentile(whole, 0.95):F3} ms (target 4 ms without anti-aliasing)");
-        Console.WriteLine($"  pictures shown {(double)shown / Measured:F1}");
-        Console.WriteLine($"  draw {drawMs / Measured:F3} ms, mesh draw {host.Renderer.MeshMs / (Measured + Warmup):F3}, add {host.Renderer.AddMs / (Measured + Warmup):F3}");
-        Console.WriteLine($"  per frame: {(double)triangles / Measured:F0} triangles, {(double)drawCalls / Measured:F1} draw calls");
+        Console.WriteLine($"  per frame: {(double)triangles / Measured:F0} triangles, {(double)drawCalls / Measured:F1} draw calls, {(double)shown / Measured:F1} groups of meshes shown from their pictures");
         Console.WriteLine($"  managed allocation per frame: {(double)frameBytes / Measured:F1} bytes in update + draw (target 0), {(double)loopBytes / Measured:F1} in the whole loop");
     }
 

@@ -92,7 +92,9 @@ public static class MeshGenerator
             points.Add((corners[i], normal));
         }
 
-        return NutPrism.Build(NutPrism.Marked(points, marks), innerRadius, HoleSegments, height, bevel);
+        // A mark's stretch is centred on the tooth facing the viewer.
+        var start = marks > 0 ? NutPrism.StartingAt(points, (-MathF.PI / 2f) - (MathF.PI / marks)) : points;
+        return NutPrism.Build(NutPrism.Marked(start, marks), innerRadius, HoleSegments, height, bevel);
     }
 
     /// <summary>

@@ -104,6 +104,53 @@ internal static class NutPrism
         return result;
     }
 
+    /// <summary>
+    /// The same closed outline (points in order of angle) begun at the point where it crosses the ray at
+    /// <paramref name="angle"/> (radians from +x towards +z).
+    /// </summary>
+    public static List<(Vector2 Position, Vector2 Normal)> StartingAt(IReadOnlyList<(Vector2 Position, Vector2 Normal)> points, float angle)
+    {
+        int n = points.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var (p, pn) = points[i];
+            var (q, qn) = points[(i + 1) % n];
+            float from = Angle(p);
+            float to = Angle(q);
+            float at = angle;
+            while (to < from)
+            {
+                to += 2f * MathF.PI;
+            }
+
+            while (at < from)
+            {
+                at += 2f * MathF.PI;
+            }
+
+            if (at >= to)
+            {
+                continue;
+            }
+
+            // Where the edge p → q meets the ray: p + t (q − p) has the ray's direction.
+            var ray = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var d = q - p;
+            float cross = (d.X * ray.Y) - (d.Y * ray.X);
+            float t = MathF.Abs(cross) < 1e-9f ? 0f : ((p.Y * ray.X) - (p.X * ray.Y)) / cross;
+            t = Math.Clamp(t, 0f, 1f);
+            var result = new List<(Vector2, Vector2)>(n + 1) { (Vector2.Lerp(p, q, t), Vector2.Normalize(Vector2.Lerp(pn, qn, t))) };
+            for (int k = 1; k <= n; k++)
+            {
+                result.Add(points[(i + k) % n]);
+            }
+
+            return result;
+        }
+
+        return points.ToList();
+    }
+
     private static Vector3 Lean(Vector2 normal, float angle) =>
         new(normal.X * MathF.Cos(angle), MathF.Sin(angle), normal.Y * MathF.Cos(angle));
 

@@ -14,8 +14,10 @@ namespace Tolvane.Engine.Desktop.Rendering;
 /// each pass on cleared depth and stencil. Flat geometry is drawn with one vertex upload per frame and
 /// one draw per run of items that share texture, clip and stencil; labels go through the same text
 /// layouts the engine measured; meshes are lit and depth-tested, one draw per run of meshes that share their
-/// states (<see cref="MeshBatcher"/>); clips are scissor rectangles and masks are drawn into the stencil. All colour is premultiplied on the device: textures are premultiplied
-/// when made and vertex colours when uploaded, so camera textures blend like any picture.
+/// states, and groups of meshes that stand still are shown from pictures of themselves
+/// (<see cref="MeshStage"/>); clips are scissor rectangles and masks are drawn into the stencil. All colour
+/// is premultiplied on the device: textures are premultiplied when made and vertex colours when uploaded, so
+/// camera textures blend like any picture.
 /// The geometry upload, the text batch and the camera textures' surfaces are collaborators of their own;
 /// this class walks the passes and keeps the device's states between them.
 /// Main thread only; steady-state frames allocate nothing.
@@ -29,7 +31,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly RenderStates _states;
     private readonly BasicEffect _flat;
     private readonly AlphaTestEffect _mask;
-    private readonly MeshBatcher _meshes;
+    private readonly MeshStage _meshes;
     private readonly GeometryUpload _geometry;
     private readonly TextBatch _text;
     private readonly RenderTargets _targets;
@@ -44,19 +46,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private int _runFirst = -1;
     private int _runLast = -1;
 
-    private readonly MeshPictures _pictures;
-    private readonly MeshPlan _plan;
-
-    /// <summary>Writes colour as it comes and alpha as 1: a picture of opaque meshes is opaque wherever they are.</summary>
-    private readonly BlendState _opaquePicture = new()
-    {
-        ColorSourceBlend = Blend.One,
-        ColorDestinationBlend = Blend.Zero,
-        AlphaSourceBlend = Blend.BlendFactor,
-        AlphaDestinationBlend = Blend.Zero,
-        BlendFactor = Color.White,
-        Name = "OpaquePicture",
-    };
+    private readonly Func<Texture?, Texture2D> _textureOf;
 
     // The open run of meshes (or of pictures of meshes): items [_meshFirst, _meshLast] of the pass, drawing
     // indices [_meshStart, _meshEnd).
@@ -79,9 +69,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _text = new TextBatch(device, text, _states);
         _flat = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _mask = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual, ReferenceAlpha = MaskAlphaThreshold };
-        _meshes = new MeshBatcher(device, meshCulling);
-        _pictures = new MeshPictures(device);
-        _plan = new MeshPlan(_meshes, _pictures);
+        _meshes = new MeshStage(device, meshCulling, _states);
+        _textureOf = TextureOf;
         _geometry = new GeometryUpload(device);
         _targets = new RenderTargets(device);
         _white = new Texture2D(device, 1, 1);
@@ -101,12 +90,12 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// </summary>
     public bool MeshPictures
     {
-        get => _plan.UsePictures;
-        set => _plan.UsePictures = value;
+        get => _meshes.UsePictures;
+        set => _meshes.UsePictures = value;
     }
 
     /// <summary>Groups of meshes the last <see cref="Draw"/> showed from their pictures.</summary>
-    public int MeshPicturesShown => _plan.PicturesShown;
+    public int MeshPicturesShown => _meshes.PicturesShown;
 
     /// <summary>Triangles the last <see cref="Draw"/> sent to the device, text left out (meshes count the faces not left out as turned away).</summary>
     public int Triangles { get; private set; }
@@ -168,18 +157,14 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             return;
         }
 
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawCalls = 0;
         Triangles = 0;
-        _meshes.BeginFrame();
 
         // Between frames, never inside a batch that drew text: glyph atlases may be dropped here.
         _text.TrimAtlases();
         _geometry.Upload(list);
         var passes = list.Passes;
-        long a0 = System.Diagnostics.Stopwatch.GetTimestamp();
         ShadeMeshes(list, screen);
-        AddMs += System.Diagnostics.Stopwatch.GetElapsedTime(a0).TotalMilliseconds;
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
@@ -194,13 +179,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         {
             _device.SetRenderTarget(screen);
         }
-
-        DrawMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
-
-    public double DrawMs;
-    public double MeshMs;
-    public double AddMs;
 
     public void Dispose()
     {
@@ -209,22 +188,16 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _white.Dispose();
         _atlas.Dispose();
         _meshes.Dispose();
-        _pictures.Dispose();
-        _opaquePicture.Dispose();
         _mask.Dispose();
         _flat.Dispose();
         _text.Dispose();
         _states.Dispose();
     }
 
-    /// <summary>
-    /// Plans every mesh item of the list, pass by pass, uploads the frame's mesh buffers once, and draws the
-    /// pictures that are to be shown for the first time.
-    /// </summary>
+    /// <summary>Plans every mesh item of the list, pass by pass, before any pass draws (see <see cref="MeshStage"/>).</summary>
     private void ShadeMeshes(DrawList list, RenderTarget2D? screen)
     {
-        _pictures.BeginFrame(_device.PresentationParameters.MultiSampleCount);
-        _plan.Begin(list);
+        _meshes.Begin(list);
         var passes = list.Passes;
         for (int p = 0; p < passes.Count; p++)
         {
@@ -235,48 +208,15 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 if (items[i].Kind == DrawItemKind.Mesh)
                 {
                     SetSurface(pass, pass.Target != null ? _targets.For(pass.Target) : screen);
-                    _plan.PlanPass(list, pass, _surface);
+                    _meshes.PlanPass(list, pass, _surface);
                     break;
                 }
             }
         }
 
-        _meshes.Upload();
-        DrawPictures(list);
-    }
-
-    /// <summary>Draws the pending pictures on their page: each member in 3D with depth, as its surface would show it.</summary>
-    private void DrawPictures(DrawList list)
-    {
-        var pending = _pictures.Pending;
-        if (pending.Count == 0)
-        {
-            return;
-        }
-
-        _pictures.BeginDrawing();
-        var items = list.Items;
-        foreach (var picture in pending)
-        {
-            _pictures.BeginPicture(picture);
-            ref readonly var lead = ref items[picture.Items[0]];
-            var surface = picture.Surface;
-            var min = MeshPlan.SurfaceMin(picture.Pixels, surface);
-            var max = MeshPlan.SurfaceMax(picture.Pixels, surface);
-            var projection = MeshBatcher.Projection(min.X, max.X, min.Y, max.Y, lead.DepthRange);
-            _device.BlendState = _opaquePicture;
-            _device.DepthStencilState = DepthStencilState.Default;
-            _device.RasterizerState = _states.Solid;
-            for (int k = 0; k < picture.MemberCount; k++)
-            {
-                ref readonly var item = ref items[picture.Items[k]];
-                var (start, count) = picture.Ranges[k];
-                _meshes.Draw(MeshBatcher.View(item), projection, TextureOf(item.Texture), SamplerState.LinearClamp, start, count);
-                DrawCalls++;
-                Triangles += count / 3;
-            }
-        }
-
+        var (draws, triangles) = _meshes.Finish(list, _textureOf);
+        DrawCalls += draws;
+        Triangles += triangles;
         _flatApplied = false;
     }
 
@@ -285,7 +225,6 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
         _surface = PassSurface.For(pass, width, height);
-        _meshes.SurfaceScale = new System.Numerics.Vector2(_surface.Scale.X, _surface.Scale.Y);
     }
 
     private void BeginPass(in DrawPass pass, RenderTarget2D? target)
@@ -332,7 +271,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                     DrawText(item);
                     break;
                 case DrawItemKind.Mesh:
-                    var (start, count, picture) = _plan.StepOf(first + i);
+                    var (start, count, picture) = _meshes.StepOf(first + i);
                     if (count == 0)
                     {
                         continue;
@@ -340,7 +279,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
                     FlushRun(items);
                     EndText();
-                    if (_meshFirst < 0 || start != _meshEnd || (picture != null) != _meshPictures || !JoinsMeshes(items[_meshLast], item, picture != null))
+                    if (_meshFirst < 0 || start != _meshEnd || (picture != null) != _meshPictures || !MeshStage.Joins(items[_meshLast], item, picture != null))
                     {
                         FlushMeshes(items);
                         _meshFirst = i;
@@ -443,13 +382,6 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Whether <paramref name="next"/> can go out in the same draw as the run of meshes (or of their pictures) that <paramref name="last"/> ended.</summary>
-    private static bool JoinsMeshes(in DrawItem last, in DrawItem next, bool pictures) =>
-        pictures
-            ? last.HasClip == next.HasClip && (!last.HasClip || last.Clip == next.Clip)
-                && last.UseStencil == next.UseStencil && (!last.UseStencil || last.StencilRef == next.StencilRef)
-            : MeshBatcher.Joins(last, next);
-
     /// <summary>Draws the open run of meshes, or of pictures of meshes, with the states of its first item.</summary>
     private void FlushMeshes(ReadOnlySpan<DrawItem> items)
     {
@@ -460,40 +392,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
 
         ref readonly var first = ref items[_meshFirst];
         _meshFirst = _meshLast = -1;
-        _surface.ClipOf(first, out var scissor);
         _flatApplied = false;
-        if (_meshPictures)
-        {
-            // Flat, over what is there: other meshes of the slot never meet a group that has a picture.
-            _device.BlendState = BlendState.AlphaBlend;
-            _device.DepthStencilState = _states.Flat2D(first.UseStencil, first.StencilRef);
-            _device.RasterizerState = first.HasClip ? _states.FlatClipped : _states.Flat;
-        }
-        else
-        {
-            _device.BlendState = first.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
-            _device.DepthStencilState = _states.Depth(first.UseStencil, first.StencilRef);
-            _device.RasterizerState = first.HasClip ? _states.SolidClipped : _states.Solid;
-        }
-
-        if (first.HasClip)
-        {
-            _device.ScissorRectangle = scissor;
-        }
-
-        long m0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (_meshPictures)
-        {
-            var projection = MeshBatcher.Projection(0f, _surface.Width, 0f, _surface.Height, new System.Numerics.Vector2(-1f, 1f));
-            _meshes.Draw(MeshBatcher.FlatView, projection, _pictures.Page!, SamplerState.PointClamp, _meshStart, _meshEnd - _meshStart);
-        }
-        else
-        {
-            var projection = MeshBatcher.Projection(0f, _surface.Width, 0f, _surface.Height, first.DepthRange);
-            _meshes.Draw(MeshBatcher.View(first), projection, TextureOf(first.Texture), SamplerState.LinearClamp, _meshStart, _meshEnd - _meshStart);
-        }
-
-        MeshMs += System.Diagnostics.Stopwatch.GetElapsedTime(m0).TotalMilliseconds;
+        _meshes.DrawRun(first, _meshPictures, _meshStart, _meshEnd, _surface, TextureOf(first.Texture));
         Triangles += (_meshEnd - _meshStart) / 3;
         DrawCalls++;
     }

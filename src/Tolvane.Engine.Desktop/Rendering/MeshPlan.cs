@@ -22,7 +22,7 @@ internal sealed class MeshPlan
 
     // Scratch for one slot's mesh items: their item numbers, shading, device bounds, groups.
     private int[] _members = new int[64];
-    private MeshBatcher.Shaded[] _shaded = new MeshBatcher.Shaded[64];
+    private ShadedMesh[] _shaded = new ShadedMesh[64];
     private Rectangle[] _bounds = new Rectangle[64];
     private float[] _lefts = new float[64];
     private int[] _byLeft = new int[64];
