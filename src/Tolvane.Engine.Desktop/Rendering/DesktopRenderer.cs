@@ -197,8 +197,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>Plans every mesh item of the list, pass by pass, before any pass draws (see <see cref="MeshStage"/>).</summary>
     private void ShadeMeshes(DrawList list, RenderTarget2D? screen)
     {
-        _meshes.Begin(list);
+        int width = screen?.Width ?? _device.PresentationParameters.BackBufferWidth;
+        int height = screen?.Height ?? _device.PresentationParameters.BackBufferHeight;
+        _meshes.Begin(list, width, height);
         var passes = list.Passes;
+        var screenSurface = default(PassSurface);
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
@@ -209,12 +212,13 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                 {
                     SetSurface(pass, pass.Target != null ? _targets.For(pass.Target) : screen);
                     _meshes.PlanPass(list, pass, _surface);
+                    screenSurface = pass.Target == null ? _surface : screenSurface;
                     break;
                 }
             }
         }
 
-        var (draws, triangles) = _meshes.Finish(list, _textureOf);
+        var (draws, triangles) = _meshes.Finish(list, screenSurface, _textureOf);
         DrawCalls += draws;
         Triangles += triangles;
         _flatApplied = false;

@@ -5,37 +5,29 @@ using Tolvane.Engine.Scene;
 namespace Tolvane.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Pictures of groups of meshes that stand still, kept on one shared page, so that a board of resting nuts
-/// and bolts costs a few flat quads a frame instead of tens of thousands of triangles. A group is a set of
-/// mesh items of one slot whose screen bounds touch one another and no other mesh item of the slot, drawn
-/// one after another with nothing flat between them: its picture (drawn in 3D with depth, into a clear
-/// part of the page, at the same pixels and the same fraction of a pixel as on its surface) is exactly what
-/// drawing the group there would give, and no other mesh could have met it in depth. A picture stays right
-/// while its group has the same members, each shaded as when it was taken; it is let go a few frames after
-/// it was last shown. The renderer decides which groups may be pictures; this class keeps them.
+/// Pictures of groups of meshes that stand still, so that a board of resting nuts and bolts costs a few flat
+/// quads a frame instead of tens of thousands of triangles. A group is a set of mesh items of one slot whose
+/// screen bounds touch one another and no other mesh item of the slot, drawn one after another with nothing
+/// flat between them (the renderer decides which groups may be pictures). Pictures are drawn on a page the
+/// size of the screen, each at the very pixels it covers there, with the screen's own viewport and
+/// projection: every corner lands where it lands on the screen and every shade is worked out from the same
+/// numbers, so a picture is exactly what drawing its group on the screen gives. Groups never share pixels, so
+/// their pictures sit side by side; one drawn over the place of another ends that one. A picture stays right
+/// while its group has the same members, each shaded as when it was taken; it is let go a while after it was
+/// last shown.
 /// </summary>
 internal sealed class MeshPictures : IDisposable
 {
-    /// <summary>The page's side, in pixels.</summary>
-    public const int PageSide = 1024;
-
-    /// <summary>The largest side a picture may have.</summary>
-    public const int MaxSide = 512;
-
     /// <summary>Frames a picture outlives its last showing: a group that something passes over shows it again after.</summary>
     private const int KeepFrames = 120;
-
-    // Places on the page come in steps of this many pixels, so that a group grown by a pixel fits where it was.
-    private const int Step = 8;
 
     private readonly GraphicsDevice _device;
     private readonly Dictionary<Component, Picture> _pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Component> _stale = new();
     private readonly List<Picture> _pending = new();
-    private readonly Shelves _shelves = new(PageSide);
     private readonly BasicEffect _clearEffect;
     private readonly DepthStencilState _clearDepth = new() { DepthBufferEnable = true, DepthBufferWriteEnable = true, DepthBufferFunction = CompareFunction.Always, Name = "ClearPicture" };
-    private readonly RasterizerState _clearRaster = new() { CullMode = CullMode.None, Name = "ClearPicture" };
+    private readonly RasterizerState _clearRaster = new() { CullMode = CullMode.None, ScissorTestEnable = true, Name = "ClearPicture" };
     private readonly VertexPositionColor[] _clearQuad =
     [
         new(new Vector3(-1f, -1f, 1f), Color.Transparent),
@@ -46,6 +38,7 @@ internal sealed class MeshPictures : IDisposable
 
     private RenderTarget2D? _page;
     private int _pageSamples = -1;
+    private Point _pageSize;
     private int _frame;
 
     public MeshPictures(GraphicsDevice device)
@@ -60,86 +53,85 @@ internal sealed class MeshPictures : IDisposable
     /// <summary>Pictures to be drawn this frame before they are shown.</summary>
     public IReadOnlyList<Picture> Pending => _pending;
 
-    /// <summary>Pictures kept.</summary>
-    public int Count => _pictures.Count;
-
-    /// <summary>Starts a frame whose surfaces have <paramref name="samples"/> samples per pixel; pictures not shown lately are let go.</summary>
-    public void BeginFrame(int samples)
+    /// <summary>
+    /// Starts a frame whose screen is <paramref name="width"/> × <paramref name="height"/> device pixels of
+    /// <paramref name="samples"/> samples each; pictures not shown lately are let go, and all of them when
+    /// the screen changed.
+    /// </summary>
+    public void BeginFrame(int width, int height, int samples)
     {
         _frame++;
         _pending.Clear();
-        if (samples != _pageSamples)
+        if (samples != _pageSamples || _pageSize != new Point(width, height))
         {
-            // Pictures are taken as the surfaces draw, edges included.
-            Clear();
+            // Pictures are taken as the screen draws, edges included.
+            _pictures.Clear();
             _page?.Dispose();
             _page = null;
             _pageSamples = samples;
+            _pageSize = new Point(width, height);
         }
 
         if (_frame % 30 == 0)
         {
-            Sweep(_frame - KeepFrames);
+            Sweep();
         }
     }
 
     /// <summary>
     /// The picture of the group whose first member is <paramref name="first"/> and whose members (in drawing
     /// order, with the versions of their shading) are <paramref name="members"/>, covering
-    /// <paramref name="pixels"/> (device pixels of <paramref name="surface"/>, from the top left). A picture
-    /// that must be drawn first is among <see cref="Pending"/>. Null when the page has no room for it.
+    /// <paramref name="pixels"/> of the screen (device pixels from the top left, inside the screen). A picture
+    /// that must be drawn first is among <see cref="Pending"/>.
     /// </summary>
-    public Picture? Take(Component first, ReadOnlySpan<(Component Source, int Version)> members, in PassSurface surface, Rectangle pixels)
+    public Picture Take(Component first, ReadOnlySpan<(Component Source, int Version)> members, Rectangle pixels)
     {
-        if (pixels.Width > MaxSide || pixels.Height > MaxSide || pixels.Width <= 0 || pixels.Height <= 0)
-        {
-            return null;
-        }
-
         if (_pictures.TryGetValue(first, out var picture))
         {
-            if (picture.Frame != _frame && picture.Shows(members, surface, pixels))
+            if (picture.Frame != _frame && picture.Shows(members, pixels))
             {
                 picture.Frame = _frame;
                 return picture;
             }
-
-            if (picture.Region.Width < pixels.Width || picture.Region.Height < pixels.Height)
-            {
-                _shelves.Free(picture.Region);
-                _pictures.Remove(first);
-                picture = null;
-            }
         }
-
-        if (picture == null)
+        else
         {
-            if (!TryPlace(pixels, out var region))
-            {
-                return null;
-            }
-
-            picture = new Picture(region);
+            picture = new Picture();
             _pictures.Add(first, picture);
         }
 
-        picture.Set(members, surface, pixels);
+        // Whatever else stands on these pixels of the page is drawn over.
+        foreach (var (source, other) in _pictures)
+        {
+            if (!ReferenceEquals(other, picture) && other.Pixels.Intersects(pixels))
+            {
+                _stale.Add(source);
+            }
+        }
+
+        foreach (var source in _stale)
+        {
+            _pictures.Remove(source);
+        }
+
+        _stale.Clear();
+        picture.Set(members, pixels);
         picture.Frame = _frame;
         _pending.Add(picture);
         return picture;
     }
 
-    /// <summary>Readies the page for drawing the pending pictures into it, and selects it.</summary>
+    /// <summary>Readies the page (as large as the screen) for drawing the pending pictures on it, and selects it.</summary>
     public void BeginDrawing()
     {
-        _page ??= new RenderTarget2D(_device, PageSide, PageSide, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, _pageSamples, RenderTargetUsage.PreserveContents) { Name = "MeshPictures" };
+        _page ??= new RenderTarget2D(_device, _pageSize.X, _pageSize.Y, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, _pageSamples, RenderTargetUsage.PreserveContents) { Name = "MeshPictures" };
         _device.SetRenderTarget(_page);
     }
 
-    /// <summary>Limits drawing to the picture's place on the page and clears it (transparent, farthest depth).</summary>
+    /// <summary>Limits drawing to the picture's pixels of the page and clears them (transparent, farthest depth).</summary>
     public void BeginPicture(Picture picture)
     {
-        _device.Viewport = new Viewport(picture.Region.X, picture.Region.Y, picture.Pixels.Width, picture.Pixels.Height);
+        _device.ScissorRectangle = picture.Pixels;
         _device.BlendState = BlendState.Opaque;
         _device.DepthStencilState = _clearDepth;
         _device.RasterizerState = _clearRaster;
@@ -155,25 +147,11 @@ internal sealed class MeshPictures : IDisposable
         _clearRaster.Dispose();
     }
 
-    private bool TryPlace(Rectangle pixels, out Rectangle region)
-    {
-        int width = (pixels.Width + Step - 1) / Step * Step;
-        int height = (pixels.Height + Step - 1) / Step * Step;
-        if (_shelves.TryPlace(width, height, out region))
-        {
-            return true;
-        }
-
-        // A full page: what this frame has not shown makes room.
-        Sweep(_frame - 1);
-        return _shelves.TryPlace(width, height, out region);
-    }
-
-    private void Sweep(int lastKept)
+    private void Sweep()
     {
         foreach (var (source, picture) in _pictures)
         {
-            if (picture.Frame < lastKept)
+            if (picture.Frame < _frame - KeepFrames)
             {
                 _stale.Add(source);
             }
@@ -181,29 +159,19 @@ internal sealed class MeshPictures : IDisposable
 
         foreach (var source in _stale)
         {
-            _shelves.Free(_pictures[source].Region);
             _pictures.Remove(source);
         }
 
         _stale.Clear();
     }
 
-    private void Clear()
-    {
-        _pictures.Clear();
-        _shelves.Reset();
-    }
-
-    /// <summary>One group's picture: its place on the page, where it shows on its surface, and what it shows.</summary>
-    internal sealed class Picture(Rectangle region)
+    /// <summary>One group's picture: the screen pixels it covers, and what it shows.</summary>
+    internal sealed class Picture
     {
         private (Component Source, int Version)[] _members = new (Component, int)[8];
         private int _count;
 
-        /// <summary>The picture's place on the page (rounded up to whole steps; the picture fills its upper left).</summary>
-        public Rectangle Region { get; } = region;
-
-        /// <summary>Where it shows, in device pixels of its surface from the top left.</summary>
+        /// <summary>Where it shows, in device pixels of the screen (and of the page) from the top left.</summary>
         public Rectangle Pixels { get; private set; }
 
         /// <summary>The frame it was last taken for.</summary>
@@ -217,12 +185,9 @@ internal sealed class MeshPictures : IDisposable
 
         public int MemberCount => _count;
 
-        /// <summary>The surface it shows on.</summary>
-        public PassSurface Surface { get; private set; }
-
-        public bool Shows(ReadOnlySpan<(Component Source, int Version)> members, in PassSurface surface, Rectangle pixels)
+        public bool Shows(ReadOnlySpan<(Component Source, int Version)> members, Rectangle pixels)
         {
-            if (members.Length != _count || Pixels != pixels || Surface != surface)
+            if (members.Length != _count || Pixels != pixels)
             {
                 return false;
             }
@@ -238,7 +203,7 @@ internal sealed class MeshPictures : IDisposable
             return true;
         }
 
-        public void Set(ReadOnlySpan<(Component Source, int Version)> members, in PassSurface surface, Rectangle pixels)
+        public void Set(ReadOnlySpan<(Component Source, int Version)> members, Rectangle pixels)
         {
             if (_members.Length < members.Length)
             {
@@ -249,64 +214,7 @@ internal sealed class MeshPictures : IDisposable
 
             members.CopyTo(_members);
             _count = members.Length;
-            Surface = surface;
             Pixels = pixels;
-        }
-    }
-
-    /// <summary>Rectangles packed on shelves of a square page, the places given back reused.</summary>
-    private sealed class Shelves(int side)
-    {
-        private readonly List<Rectangle> _free = new();
-        private int _shelfY;
-        private int _shelfHeight;
-        private int _x;
-
-        public bool TryPlace(int width, int height, out Rectangle at)
-        {
-            // The snuggest place given back that holds it.
-            int best = -1;
-            for (int i = 0; i < _free.Count; i++)
-            {
-                var free = _free[i];
-                if (free.Width >= width && free.Height >= height && (best < 0 || free.Width * free.Height < _free[best].Width * _free[best].Height))
-                {
-                    best = i;
-                }
-            }
-
-            if (best >= 0)
-            {
-                at = _free[best];
-                _free.RemoveAt(best);
-                return true;
-            }
-
-            at = default;
-            if (_x + width > side)
-            {
-                _shelfY += _shelfHeight;
-                _shelfHeight = 0;
-                _x = 0;
-            }
-
-            if (_shelfY + height > side || width > side)
-            {
-                return false;
-            }
-
-            at = new Rectangle(_x, _shelfY, width, height);
-            _x += width;
-            _shelfHeight = Math.Max(_shelfHeight, height);
-            return true;
-        }
-
-        public void Free(Rectangle place) => _free.Add(place);
-
-        public void Reset()
-        {
-            _free.Clear();
-            _shelfY = _shelfHeight = _x = 0;
         }
     }
 }

@@ -16,6 +16,7 @@ internal sealed class MeshPlan
 {
     private readonly MeshBatcher _batcher;
     private readonly MeshPictures _pictures;
+    private bool _screen;
 
     // Per drawing item of the list: where its triangles are and whether they are a picture's quad.
     private Step[] _steps = new Step[256];
@@ -59,9 +60,13 @@ internal sealed class MeshPlan
         PicturesShown = 0;
     }
 
-    /// <summary>Plans the mesh items of one pass; <paramref name="surface"/> is the pass's, set on the batcher too.</summary>
+    /// <summary>
+    /// Plans the mesh items of one pass; <paramref name="surface"/> is the pass's, set on the batcher too. Only
+    /// the screen's groups may be pictures (the page is as large as the screen).
+    /// </summary>
     public void PlanPass(DrawList list, in DrawPass pass, in PassSurface surface)
     {
+        _screen = pass.Target == null;
         var items = list.ItemsOf(pass);
         int from = 0;
         for (int i = 0; i <= items.Length; i++)
@@ -122,7 +127,7 @@ internal sealed class MeshPlan
 
             // Members of group m, in drawing order, and whether it may be a picture.
             int size = 0;
-            bool still = UsePictures;
+            bool still = UsePictures && _screen;
             var pixels = _bounds[m];
             ref readonly var lead = ref items[_members[m]];
             for (int k = m; k < count; k++)
@@ -151,12 +156,7 @@ internal sealed class MeshPlan
                 _group[g] = (items[_members[_groupMembers[g]]].Source, _shaded[_groupMembers[g]].Version);
             }
 
-            var picture = _pictures.Take(lead.Source, _group.AsSpan(0, size), surface, pixels);
-            if (picture == null)
-            {
-                continue;
-            }
-
+            var picture = _pictures.Take(lead.Source, _group.AsSpan(0, size), pixels);
             PicturesShown++;
             _pictureOf[m] = picture;
             if (IsPending(picture))
@@ -182,7 +182,7 @@ internal sealed class MeshPlan
             }
             else if (_groupOf[k] == k)
             {
-                var (start, length) = _batcher.AppendQuad(SurfaceMin(picture.Pixels, surface), SurfaceMax(picture.Pixels, surface), UvMin(picture), UvMax(picture));
+                var (start, length) = _batcher.AppendQuad(SurfaceMin(picture.Pixels, surface), SurfaceMax(picture.Pixels, surface), UvMin(picture, surface), UvMax(picture, surface));
                 _steps[index] = new Step(start, length, picture);
             }
         }
@@ -287,11 +287,12 @@ internal sealed class MeshPlan
     public static System.Numerics.Vector2 SurfaceMax(Rectangle pixels, in PassSurface surface) =>
         new(pixels.Right / surface.Scale.X, surface.Height - (pixels.Top / surface.Scale.Y));
 
-    private static System.Numerics.Vector2 UvMin(MeshPictures.Picture picture) =>
-        new((float)picture.Region.X / MeshPictures.PageSide, (float)(picture.Region.Y + picture.Pixels.Height) / MeshPictures.PageSide);
+    /// <summary>The page's texture coordinates (v down) of a picture's lower-left corner: the page is the screen's size.</summary>
+    private static System.Numerics.Vector2 UvMin(MeshPictures.Picture picture, in PassSurface surface) =>
+        new((float)picture.Pixels.Left / surface.Bounds.Width, (float)picture.Pixels.Bottom / surface.Bounds.Height);
 
-    private static System.Numerics.Vector2 UvMax(MeshPictures.Picture picture) =>
-        new((float)(picture.Region.X + picture.Pixels.Width) / MeshPictures.PageSide, (float)picture.Region.Y / MeshPictures.PageSide);
+    private static System.Numerics.Vector2 UvMax(MeshPictures.Picture picture, in PassSurface surface) =>
+        new((float)picture.Pixels.Right / surface.Bounds.Width, (float)picture.Pixels.Top / surface.Bounds.Height);
 
     private static System.Numerics.Vector2 UvOffset(in DrawItem item) =>
         item.Texture is DesktopTexture { InAtlas: true } packed ? packed.UvOffset : System.Numerics.Vector2.Zero;

@@ -49,11 +49,11 @@ internal sealed class MeshStage : IDisposable
     /// <inheritdoc cref="MeshPlan.PicturesShown"/>
     public int PicturesShown => _plan.PicturesShown;
 
-    /// <summary>Starts planning <paramref name="list"/>.</summary>
-    public void Begin(DrawList list)
+    /// <summary>Starts planning <paramref name="list"/>, for a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/> device pixels.</summary>
+    public void Begin(DrawList list, int screenWidth, int screenHeight)
     {
         _batcher.BeginFrame();
-        _pictures.BeginFrame(_device.PresentationParameters.MultiSampleCount);
+        _pictures.BeginFrame(screenWidth, screenHeight, _device.PresentationParameters.MultiSampleCount);
         _plan.Begin(list);
     }
 
@@ -69,7 +69,8 @@ internal sealed class MeshStage : IDisposable
     /// in 3D with depth as its surface would show it; leaves their page as the device's target when there
     /// were any. Returns the draws and triangles that took.
     /// </summary>
-    public (int DrawCalls, int Triangles) Finish(DrawList list, Func<Texture?, Texture2D> textureOf)
+    /// <param name="screen">The screen pass's surface, which pictures are taken on.</param>
+    public (int DrawCalls, int Triangles) Finish(DrawList list, in PassSurface screen, Func<Texture?, Texture2D> textureOf)
     {
         _batcher.Upload();
         var pending = _pictures.Pending;
@@ -85,12 +86,10 @@ internal sealed class MeshStage : IDisposable
         {
             _pictures.BeginPicture(picture);
             ref readonly var lead = ref items[picture.Items[0]];
-            var min = MeshPlan.SurfaceMin(picture.Pixels, picture.Surface);
-            var max = MeshPlan.SurfaceMax(picture.Pixels, picture.Surface);
-            var projection = MeshBatcher.Projection(min.X, max.X, min.Y, max.Y, lead.DepthRange);
+            var projection = MeshBatcher.Projection(0f, screen.Width, 0f, screen.Height, lead.DepthRange);
             _device.BlendState = _opaquePicture;
             _device.DepthStencilState = DepthStencilState.Default;
-            _device.RasterizerState = _states.Solid;
+            _device.RasterizerState = _states.SolidClipped;
             for (int k = 0; k < picture.MemberCount; k++)
             {
                 ref readonly var item = ref items[picture.Items[k]];

@@ -13,7 +13,7 @@ public readonly record struct MeshMaterial(float Ambient, float Diffuse, float S
     public static readonly MeshMaterial Default = new(0.45f, 0.7f, 0.15f, 24f);
 
     /// <summary>Lacquered plastic, as the nuts are: bright body, small sharp white highlights.</summary>
-    public static readonly MeshMaterial Glossy = new(0.5f, 0.62f, 0.55f, 48f);
+    public static readonly MeshMaterial Glossy = new(0.5f, 0.62f, 0.7f, 40f);
 
     /// <summary>Polished metal, as the bolts are: deeper shade, strong broad highlights.</summary>
     public static readonly MeshMaterial Metal = new(0.34f, 0.78f, 0.8f, 14f);
