@@ -88,7 +88,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// Whether groups of meshes that stand still are drawn from pictures taken of them (the same pixels, a
     /// quad each) rather than in 3D every frame.
     /// </summary>
-    public bool MeshPictures
+    public bool PicturesOfStillMeshes
     {
         get => _meshes.UsePictures;
         set => _meshes.UsePictures = value;

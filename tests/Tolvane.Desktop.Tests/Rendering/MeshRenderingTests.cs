@@ -92,12 +92,12 @@ public class MeshRenderingTests(GraphicsFixture graphics)
                     Nut(stage.Root, new Vector3(-60f, 2f, -90f), new Color(0.9f, 0.6f, 0.1f)).AddComponent<Drift>();
                 }
 
-                renderer.MeshPictures = true;
+                renderer.PicturesOfStillMeshes = true;
                 stage.Render();
                 Assert.Equal(0, renderer.MeshPicturesShown);
                 var fromPictures = stage.Render();
                 Assert.Equal(pictures, renderer.MeshPicturesShown);
-                renderer.MeshPictures = false;
+                renderer.PicturesOfStillMeshes = false;
                 var in3D = stage.Draw();
 
                 int differing = 0;
@@ -113,7 +113,7 @@ public class MeshRenderingTests(GraphicsFixture graphics)
             }
             finally
             {
-                renderer.MeshPictures = true;
+                renderer.PicturesOfStillMeshes = true;
             }
         });
     }
