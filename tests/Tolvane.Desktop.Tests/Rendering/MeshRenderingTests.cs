@@ -118,6 +118,47 @@ public class MeshRenderingTests(GraphicsFixture graphics)
         });
     }
 
+    [SkippableFact]
+    public void Frames_of_meshes_resting_and_moving_allocate_nothing_once_warm()
+    {
+        graphics.Run(() =>
+        {
+            using var stage = new Stage(graphics, 200, 96);
+            // Two nuts resting below, a textured one passing above them.
+            Nut(stage.Root, new Vector3(-50f, -30f, 0f), new Color(0.2f, 0.5f, 0.8f));
+            Nut(stage.Root, new Vector3(50f, -30f, 0f), new Color(0.8f, 0.5f, 0.2f));
+            var marked = Nut(stage.Root, new Vector3(-90f, 35f, -90f), Color.White);
+            marked.GetComponent<MeshRenderer>()!.Texture = stage.Picture("marks", 8, 8, (x, _) => x < 4 ? new Color32(90, 90, 100, 255) : new Color32(240, 240, 240, 255)).Texture;
+            marked.AddComponent<Drift>();
+            var renderer = graphics.Renderer;
+            var list = Tolvane.Engine.Ui.UiRuntime.Of(stage.Host.Context).DrawList;
+            using var target = new Microsoft.Xna.Framework.Graphics.RenderTarget2D(graphics.Device, 200, 96, false, Microsoft.Xna.Framework.Graphics.SurfaceFormat.Color, Microsoft.Xna.Framework.Graphics.DepthFormat.Depth24Stencil8);
+            void Frame()
+            {
+                stage.Host.Step();
+                renderer.Render(list);
+                renderer.Draw(target);
+            }
+
+            // Warm: past the first letting go of what earlier scenes on this renderer left behind.
+            for (int i = 0; i < 40; i++)
+            {
+                Frame();
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                Frame();
+            }
+
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(2, renderer.MeshPicturesShown);
+            Assert.Equal(0, allocated);
+        });
+    }
+
     [SkippableTheory]
     [InlineData("all alike", 1)]
     [InlineData("the middle one textured", 3)]
