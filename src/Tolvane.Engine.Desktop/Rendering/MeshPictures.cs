@@ -82,31 +82,37 @@ internal sealed class MeshPictures : IDisposable
     /// The picture of the group whose first member is <paramref name="first"/> and whose members (in drawing
     /// order, with the versions of their shading) are <paramref name="members"/>, covering
     /// <paramref name="pixels"/> of the screen (device pixels from the top left, inside the screen). A picture
-    /// that must be drawn first is among <see cref="Pending"/>.
+    /// that must be drawn first is among <see cref="Pending"/>. Null when a picture shown this frame stands on
+    /// those pixels (a group of another slot can cover them): the group is drawn in 3D then.
     /// </summary>
-    public Picture Take(Component first, ReadOnlySpan<(Component Source, int Version)> members, Rectangle pixels)
+    public Picture? Take(Component first, ReadOnlySpan<(Component Source, int Version)> members, Rectangle pixels)
     {
-        if (_pictures.TryGetValue(first, out var picture))
+        _pictures.TryGetValue(first, out var picture);
+        if (picture != null && picture.Frame != _frame && picture.Shows(members, pixels))
         {
-            if (picture.Frame != _frame && picture.Shows(members, pixels))
-            {
-                picture.Frame = _frame;
-                return picture;
-            }
-        }
-        else
-        {
-            picture = new Picture();
-            _pictures.Add(first, picture);
+            picture.Frame = _frame;
+            return picture;
         }
 
-        // Whatever else stands on these pixels of the page is drawn over.
+        // Whatever else stands on these pixels of the page is drawn over, unless it is shown this frame.
         foreach (var (source, other) in _pictures)
         {
             if (!ReferenceEquals(other, picture) && other.Pixels.Intersects(pixels))
             {
+                if (other.Frame == _frame)
+                {
+                    _stale.Clear();
+                    return null;
+                }
+
                 _stale.Add(source);
             }
+        }
+
+        if (picture == null)
+        {
+            picture = new Picture();
+            _pictures.Add(first, picture);
         }
 
         foreach (var source in _stale)

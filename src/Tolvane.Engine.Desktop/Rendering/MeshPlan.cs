@@ -157,6 +157,11 @@ internal sealed class MeshPlan
             }
 
             var picture = _pictures.Take(lead.Source, _group.AsSpan(0, size), pixels);
+            if (picture == null)
+            {
+                continue;
+            }
+
             PicturesShown++;
             _pictureOf[m] = picture;
             if (IsPending(picture))

@@ -61,6 +61,7 @@ public class MeshRenderingTests(GraphicsFixture graphics)
     [InlineData("all still", 2)]
     [InlineData("a nut passing over the bolt", 1)]
     [InlineData("a flat picture drawn between the bolt and its nuts", 1)]
+    [InlineData("a nut in a later slot standing on the bolt's pixels", 2)]
     public void A_group_of_meshes_standing_still_draws_from_its_picture_the_very_pixels_3D_draws(string what, int pictures)
     {
         graphics.Run(() =>
@@ -87,6 +88,16 @@ public class MeshRenderingTests(GraphicsFixture graphics)
                 BoltPart("Low", Board.Value.Nut, 31.3f, new Color(0.9f, 0.2f, 0.2f), MeshMaterial.Glossy);
                 BoltPart("High", Board.Value.Nut, 93.9f, new Color(0.2f, 0.4f, 0.9f), MeshMaterial.Glossy);
                 Nut(stage.Root, new Vector3(55.45f, 0.2f, 0f), new Color(0.3f, 0.8f, 0.3f)).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+                if (what.StartsWith("a nut in a later slot", StringComparison.Ordinal))
+                {
+                    // Drawn over the bolt whatever its depth: a slot sorted above the others, its origin the upper left.
+                    var layer = Stage.Box(stage.Root, "Layer", 0f, 0f, 200f, 96f);
+                    var canvas = layer.AddComponent<Canvas>();
+                    canvas.OverrideSorting = true;
+                    canvas.SortingOrder = 1;
+                    Nut(layer, new Vector3(50f, -40f, 500f), new Color(0.9f, 0.6f, 0.1f));
+                }
+
                 if (what.StartsWith("a nut passing", StringComparison.Ordinal))
                 {
                     Nut(stage.Root, new Vector3(-60f, 2f, -90f), new Color(0.9f, 0.6f, 0.1f)).AddComponent<Drift>();
