@@ -90,11 +90,18 @@ internal sealed class MeshStage : IDisposable
             _device.BlendState = _opaquePicture;
             _device.DepthStencilState = DepthStencilState.Default;
             _device.RasterizerState = _states.SolidClipped;
-            for (int k = 0; k < picture.MemberCount; k++)
+            var view = MeshBatcher.View(lead);
+            // Members lie one after another in the buffers: those that share a texture go out in one draw.
+            for (int k = 0; k < picture.MemberCount;)
             {
-                ref readonly var item = ref items[picture.Items[k]];
+                var texture = items[picture.Items[k]].Texture;
                 var (start, count) = picture.Ranges[k];
-                _batcher.Draw(MeshBatcher.View(item), projection, textureOf(item.Texture), SamplerState.LinearClamp, start, count);
+                for (k++; k < picture.MemberCount && ReferenceEquals(items[picture.Items[k]].Texture, texture) && picture.Ranges[k].IndexStart == start + count; k++)
+                {
+                    count += picture.Ranges[k].IndexCount;
+                }
+
+                _batcher.Draw(view, projection, textureOf(texture), SamplerState.LinearClamp, start, count);
                 draws++;
                 triangles += count / 3;
             }
