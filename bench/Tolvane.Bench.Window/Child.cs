@@ -38,7 +38,7 @@ internal static class Child
                     FrameCost(data);
                     return 0;
                 case "board":
-                    BoardCost(data, rest.Length > 0 && int.TryParse(rest[0], out int samples) ? samples : 0);
+                    BoardCost(data, rest.Length > 0 && int.TryParse(rest[0], out int samples) ? samples : 0, pictures: !rest.Contains("3d"));
                     return 0;
                 case "showcase" when rest.Length > 0:
                     Showcase(data, rest[0], rest.Length > 1 && float.TryParse(rest[1], System.Globalization.CultureInfo.InvariantCulture, out float scale) ? scale : 0.85f);
@@ -139,11 +139,12 @@ internal static class Child
     }
 
     /// <summary>
-    /// The busiest board for a while, with <paramref name="antiAliasing"/> samples: CPU time of each frame's
-    /// update and draw, and of the whole frame (present included, where a software renderer fills its
-    /// pixels), the managed bytes allocated per frame, and what the renderer sent the device.
+    /// The busiest board for a while, with <paramref name="antiAliasing"/> samples, resting groups drawn from
+    /// their pictures or (not <paramref name="pictures"/>) every mesh in 3D: CPU time of each frame's update
+    /// and draw, and of the whole frame (present included, where a software renderer fills its pixels), the
+    /// managed bytes allocated per frame, and what the renderer sent the device.
     /// </summary>
-    private static void BoardCost(string data, int antiAliasing)
+    private static void BoardCost(string data, int antiAliasing, bool pictures)
     {
         const int Warmup = 180;
         const int Measured = 600;
@@ -163,6 +164,7 @@ internal static class Child
         host.Started += () =>
         {
             host.AntiAliasing = antiAliasing;
+            host.Renderer.PicturesOfStillMeshes = pictures;
             board = BoardScene.Full(host);
         };
         host.FrameStarting += () =>
@@ -203,7 +205,7 @@ internal static class Child
         };
         host.Run();
 
-        Console.WriteLine($"board ({board!.BoltCount} bolts, {board.NutCount} nuts in {board.ColourCount} colours, {board.MovingCount} moving), {host.DeviceAntiAliasing}x anti-aliasing, {Measured} frames after {Warmup} of warm-up:");
+        Console.WriteLine($"board ({board!.BoltCount} bolts, {board.NutCount} nuts in {board.ColourCount} colours, {board.MovingCount} moving), {host.DeviceAntiAliasing}x anti-aliasing, {(pictures ? "still groups from pictures" : "every mesh in 3D")}, {Measured} frames after {Warmup} of warm-up:");
         Console.WriteLine($"  update + draw: median {Percentile(updateDraw, 0.5):F3} ms, 95th percentile {Percentile(updateDraw, 0.95):F3} ms (target 2 ms without anti-aliasing)");
         Console.WriteLine($"  whole frame:   median {Percentile(whole, 0.5):F3} ms, 95th percentile {Percentile(whole, 0.95):F3} ms (target 4 ms without anti-aliasing)");
         Console.WriteLine($"  per frame: {(double)triangles / Measured:F0} triangles, {(double)drawCalls / Measured:F1} draw calls, {(double)shown / Measured:F1} groups of meshes shown from their pictures");

@@ -34,14 +34,17 @@ internal static class StartupBench
         return 0;
     }
 
-    /// <summary>The busiest board without anti-aliasing, then with 4 samples; three runs of each, in turns.</summary>
+    /// <summary>
+    /// The busiest board without anti-aliasing, with 4 samples, and without anti-aliasing drawing every mesh
+    /// in 3D; three runs of each, in turns.
+    /// </summary>
     public static int Board()
     {
         for (int run = 0; run < 3; run++)
         {
-            foreach (string samples in new[] { "0", "4" })
+            foreach (string[] variant in new[] { new[] { "0" }, ["4"], ["0", "3d"] })
             {
-                using var board = Start("board", samples);
+                using var board = Start("board", variant);
                 Console.Write(board.StandardOutput.ReadToEnd());
                 board.WaitForExit();
             }
