@@ -70,6 +70,8 @@ public class ContentBuilderTests
     [InlineData("Local/Mixed/x.json", "{}", null, null, "Local/Mixed", "is not a valid bundle id")]
     [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"cube\"}", null, null, "local/b/Nut.mesh.json", "unknown mesh shape \"cube\"")]
     [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"cap\",\"radius\":-1,\"height\":1}", null, null, "local/b/Nut.mesh.json", "\"radius\" is missing or not positive")]
+    [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"threadEnd\",\"coreRadius\":20,\"depth\":5,\"height\":60,\"turns\":2}", null, null, "local/b/Nut.mesh.json", "\"tip\" is missing or not positive")]
+    [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"hexNut\",\"outerRadius\":50,\"innerRadius\":45,\"height\":30,\"bevel\":4}", null, null, "local/b/Nut.mesh.json", "the hole reaches the outline")]
     [InlineData("local/a/beep.wav.synth.json", "{\"duration\":0.1,\"voices\":[{\"wave\":\"pulse\"}]}", null, null, "local/a/beep.wav.synth.json", "unknown wave \"pulse\"")]
     [InlineData("local/a/beep.wav.synth.json", "{\"duration\":0,\"voices\":[{\"wave\":\"sine\"}]}", null, null, "local/a/beep.wav.synth.json", "\"duration\" must lie")]
     [InlineData("local/a/beep.synth.json", "{\"duration\":0.1,\"voices\":[{\"wave\":\"sine\"}]}", null, null, "local/a/beep.synth.json", "must end in .wav or .ogg")]
