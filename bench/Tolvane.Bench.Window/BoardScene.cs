@@ -4,6 +4,7 @@ using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
+using Tolvane.Game.Bundles.Download;
 
 namespace Tolvane.Bench.Window;
 

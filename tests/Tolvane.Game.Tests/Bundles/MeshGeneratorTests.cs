@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.ContentBuilder;
 using Tolvane.Engine.Assets;
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;
