@@ -1,4 +1,6 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Bundles;
@@ -27,6 +29,17 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+
+        // The shop and the weekly recharge ladder.
+        registry.Register<ShopRewardView>();
+        registry.Register<CtrShopItem>();
+        registry.Register<CtrCoinShopItem>();
+        registry.Register<PopShopContent>();
+        registry.Register<ShopToastCtr>();
+        registry.Register<ShopProcessCtr>();
+        registry.Register<PopPurchasePackContent>();
+        registry.Register<RewardGroup>();
+        registry.Register<PopRechargeContent>();
 
         // The views' own components join here as the screens that own them are built.
     }

@@ -2,6 +2,7 @@ using Tolvane.Game.Core;
 using Tolvane.Platform.Analytics;
 using Tolvane.Platform.Consent;
 using Tolvane.Platform.Plugin;
+using Tolvane.Platform.Purchases;
 
 namespace Tolvane.Game.Services;
 
@@ -26,10 +27,13 @@ public sealed class ServiceSdks
     /// <summary>The game's own platform plugin class.</summary>
     public IAndroidPlugin? AndroidPlugin { get; set; }
 
+    /// <summary>The store of in-app purchases.</summary>
+    public IPurchasesSdk? Purchases { get; set; }
+
     /// <summary>
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
-    /// and the platform version of the settings.
+    /// and the platform version of the settings, and the store asking for each purchase in an overlay.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
@@ -44,5 +48,6 @@ public sealed class ServiceSdks
         sdks.Attribution = new DesktopAttributionSdk(log);
         sdks.EventTokens = new DesktopEventTokenSdk(log);
         sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, game.Settings.SdkLevel);
+        sdks.Purchases = new DesktopStore(engine.Dispatcher.Post, new DesktopPurchaseOverlay(engine), folder);
     }
 }
