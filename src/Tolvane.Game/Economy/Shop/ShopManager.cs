@@ -32,8 +32,10 @@ public sealed class ShopManager
     private ShopPrefs prefs = new();
     private ShopOrders _orders = new();
     private Action? onAdsRemoved;
+    private readonly List<PurchaseReceipt> _early = new();
     private IPurchasesSdk? _store;
     private string? _underWay;
+    private bool _modulesStarted;
 
     public ShopManager()
     {
@@ -56,6 +58,21 @@ public sealed class ShopManager
 
         _store = GameContext.Current.Sdks.Purchases;
         _store?.SetListener(_listener);
+    }
+
+    /// <summary>
+    /// The other modules have started: the store's reports that came before (the purchases it held from an earlier
+    /// run, say) are handled now, in order; a grant needs the user data and the recharge event loaded.
+    /// </summary>
+    public void OnModulesStarted()
+    {
+        _modulesStarted = true;
+        var early = _early.ToArray();
+        _early.Clear();
+        foreach (var receipt in early)
+        {
+            OnPurchaseCompleted(receipt);
+        }
     }
 
     /// <summary>Reads the flags; missing or unreadable ones (logged) are replaced by new ones, saved at once.</summary>
@@ -159,6 +176,16 @@ public sealed class ShopManager
     public void OnPurchaseCompleted(PurchaseReceipt receipt)
     {
         ArgumentNullException.ThrowIfNull(receipt);
+        if (!_modulesStarted)
+        {
+            if (!_early.Exists(r => r.OrderId == receipt.OrderId))
+            {
+                _early.Add(receipt);
+            }
+
+            return;
+        }
+
         string key = receipt.ProductId;
         EndUnderWay(key);
         if (_orders.Contains(receipt.OrderId))
