@@ -179,7 +179,15 @@ public sealed class PopRecharge : UIPopup
     {
         while (true)
         {
-            EnhanceText.SetPlainText(content.timeText, FormatRemaining(logic.GetRemainingSeconds()));
+            int remaining = logic.GetRemainingSeconds();
+            EnhanceText.SetPlainText(content.timeText, FormatRemaining(remaining));
+
+            // The week's end is a change of state, which closes the ladder.
+            if (remaining == 0)
+            {
+                logic.RefreshState();
+            }
+
             yield return new WaitRealSeconds(1f);
         }
     }

@@ -107,6 +107,9 @@ public sealed class RechargeLogic : BaseLogic
             && LogicCenter.StatisticsLogic.GetTodayWins() > AutoShowWins;
     }
 
+    /// <summary>Brings the state up to date with the clock (a week that ended becomes finished), nothing else.</summary>
+    public void RefreshState() => prefs.RefreshState();
+
     public int GetRemainingSeconds() => prefs.State == ActivityState.InProgress ? prefs.GetRemainingSeconds() : 0;
 
     public int CurrentTier() => prefs.curLevel;

@@ -3,7 +3,9 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Scene;
+using Tolvane.Engine.Templates;
 using Tolvane.Engine.Timing;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Logic;
@@ -96,7 +98,13 @@ internal sealed class ShopWorld : IDisposable
     /// <summary>The server clock now reads <paramref name="localTime"/>.</summary>
     public static void SyncServerTime(DateTime localTime) => GameSyncTime.Instance.TakeServerTime(localTime);
 
-    public Node? Find(string path) => Host.Context.Scene.Find(path);
+    /// <summary>The node at <paramref name="path"/> from a root, inactive ones included.</summary>
+    public Node? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var root = Host.Context.Scene.Find(slash < 0 ? path : path[..slash]);
+        return slash < 0 ? root : root?.Find(path[(slash + 1)..]);
+    }
 
     public void Dispose()
     {
@@ -120,6 +128,14 @@ internal sealed class ShopWorld : IDisposable
         game.Sdks.Purchases = Store;
         BuildRoot();
         UIManager.Init(10f);
+
+        // The popups' bundles are opened up front, so a popup's view is made on the next frames rather than after a
+        // file read on a worker, which a busy machine can hold up for any number of frames.
+        foreach (var key in new[] { ABConst.PopShop, ABConst.PopPurchasePack, ABConst.PopRecharge, ABConst.Toast })
+        {
+            Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(key));
+        }
+
         _beforeModules?.Invoke(host);
         CoEventManager.GetChannel<OnPurchaseSuccess>().AddListener(Successes.Add);
         CoEventManager.GetChannel<OnPurchaseFail>().AddListener(() => Failures++);
