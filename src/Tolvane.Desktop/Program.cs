@@ -29,7 +29,7 @@ public static class Program
         try
         {
             // Until the game's start-up exists, the window shows the gallery, or the UI framework's demo.
-            var gallery = line.DemoUi ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
+            var gallery = line.DemoUi || line.DemoShop != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
             using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
             var game = GameContext.Install(host.Context, GameSettings.Load(files));
             game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
@@ -38,6 +38,10 @@ public static class Program
                 if (gallery != null)
                 {
                     GalleryScene.Build(host, gallery.Result);
+                }
+                else if (line.DemoShop != null)
+                {
+                    ShopDemo.Start(host.Context, game, line.DemoShop);
                 }
                 else
                 {

@@ -29,6 +29,13 @@ public static class UIDemo
     /// <summary>Builds the scene and opens the page, then the popup; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context)
     {
+        BuildScene(context);
+        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>());
+    }
+
+    /// <summary>The UI camera, "RootCanvas" with its four layers, the back key's driver and the UI manager over them.</summary>
+    public static void BuildScene(EngineContext context)
+    {
         var cameraNode = context.Scene.CreateRoot("UICamera");
         var camera = cameraNode.AddComponent(new Camera { OrthographicSize = 10f });
         var root = context.Scene.CreateRoot(UIManager.RootCanvasName, rect: true);
@@ -47,7 +54,6 @@ public static class UIDemo
         root.AddComponent<Driver>();
         InputManger.Init();
         UIManager.Init(camera.OrthographicSize);
-        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>());
     }
 
     /// <summary>Hands the back key to the manager while no transition blocks input.</summary>

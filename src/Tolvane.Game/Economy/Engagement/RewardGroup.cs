@@ -130,7 +130,12 @@ public sealed class RewardGroup : Component
         Transform.LocalScale = Vector3.One;
         if (lockAnim != null && lockAnim.GetClip(UnlockClip) is { } unlock)
         {
-            lockAnim.Play(UnlockClip);
+            // A hidden lock cannot play; its first frame is posed all the same.
+            if (lockAnim.IsActiveAndEnabled)
+            {
+                lockAnim.Play(UnlockClip);
+            }
+
             lockAnim.Sample(unlock, 0f);
             lockAnim.Stop();
         }
