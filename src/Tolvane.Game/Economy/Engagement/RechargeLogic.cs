@@ -1,7 +1,6 @@
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Rewards;
-using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;

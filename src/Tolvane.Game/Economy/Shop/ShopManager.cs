@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Json;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
@@ -89,7 +90,7 @@ public sealed class ShopManager
         SavePrefs();
     }
 
-    public void SavePrefs() => StoredPrefsUtil.SetString(Key, Engine.Json.EngineJson.ToJson(prefs));
+    public void SavePrefs() => StoredPrefsUtil.SetString(Key, EngineJson.ToJson(prefs));
 
     /// <summary>The catalogue entry of <paramref name="productKey"/>; a key outside the catalogue gives an empty pack of that key.</summary>
     public ShopPackageData GetPackage(string productKey) =>
@@ -204,7 +205,7 @@ public sealed class ShopManager
         bool showRewards = true;
         bool adsRemovedNow = false;
         _orders.Add(receipt.OrderId);
-        StoredPrefsUtil.SetString(OrdersKey, Engine.Json.EngineJson.ToJson(_orders));
+        StoredPrefsUtil.SetString(OrdersKey, EngineJson.ToJson(_orders));
         if (ShopCatalogue.IsTreasurePack(key))
         {
             var recharge = LogicCenter.RechargeLogic;
