@@ -46,8 +46,6 @@ public sealed class PopRecharge : UIPopup
 
     internal int Rotation => rotation;
 
-    internal bool IsClaiming => claimRoutine is { IsDone: false };
-
     /// <summary>The card shown in <paramref name="slot"/> (0: the current tier).</summary>
     internal RewardGroup CardAt(int slot) => content.groups[(slot + rotation) % content.groups.Count];
 
