@@ -28,8 +28,8 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            // Until the game's start-up exists, the window shows the gallery, the UI framework's demo or the adverts' demo.
-            var gallery = line.DemoUi || line.DemoAdverts ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
+            // Until the game's start-up exists, the window shows the gallery or one of the demos.
+            var gallery = line.DemoUi || line.DemoAdverts || line.DemoShop != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
             using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
             var game = GameContext.Install(host.Context, GameSettings.Load(files));
             game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
@@ -42,6 +42,10 @@ public static class Program
                 else if (line.DemoAdverts)
                 {
                     AdvertsDemo.Start(game, host.Exit);
+                }
+                else if (line.DemoShop != null)
+                {
+                    ShopDemo.Start(host.Context, game, line.DemoShop);
                 }
                 else
                 {

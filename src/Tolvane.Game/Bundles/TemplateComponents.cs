@@ -7,6 +7,8 @@ using Tolvane.Game.Foundation.Widgets.Rewards;
 using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 
@@ -62,7 +64,6 @@ public static class TemplateComponents
         registry.Register<CtrValuePackBtn>();
         registry.Register<CtrPlayerHead>();
         registry.Register<PopNotifyContent>();
-        registry.Register<PopPurchasePackContent>();
         registry.Register<PopUnlockItemContent>();
         registry.Register<PopGetWholeBoltContent>();
         registry.Register<PopRateContent>();
@@ -78,6 +79,17 @@ public static class TemplateComponents
         registry.Register<CarouselScrollTopRect>();
         registry.Register<TestCarouselScrollRect>();
         registry.Register<TestCarouselScrollTopRect>();
+
+        // The shop and the weekly recharge ladder.
+        registry.Register<ShopRewardView>();
+        registry.Register<CtrShopItem>();
+        registry.Register<CtrCoinShopItem>();
+        registry.Register<PopShopContent>();
+        registry.Register<ShopToastCtr>();
+        registry.Register<ShopProcessCtr>();
+        registry.Register<PopPurchasePackContent>();
+        registry.Register<RewardGroup>();
+        registry.Register<PopRechargeContent>();
 
         // The views' own components join here as the screens that own them are built.
     }
