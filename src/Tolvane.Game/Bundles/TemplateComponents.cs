@@ -29,5 +29,18 @@ public static class TemplateComponents
         registry.Register<VisualBezier>();
 
         // The views' own components join here as the screens that own them are built.
+        registry.Register<Foundation.Widgets.IconSwitch>();
+        registry.Register<Foundation.Widgets.Buttons.CtrSimpleSettingItem>();
+        registry.Register<Puzzle.Views.LevelLoadingMask>();
+        registry.Register<Puzzle.Views.CtrWaveText>();
+        registry.Register<Puzzle.Views.CtrLevelViewTxt>();
+        registry.Register<Puzzle.Views.CtrStepText>();
+        registry.Register<Puzzle.Views.CtrTimeText>();
+        registry.Register<Puzzle.Views.CtrWaveGroup>();
+        registry.Register<Puzzle.Views.WaveItem>();
+        registry.Register<Puzzle.Views.TimeGroupCtr>();
+        registry.Register<Puzzle.LevelMap.FixedLevelMap>();
+        registry.Register<Puzzle.LevelMap.CtrLevelNode>();
+        registry.Register<Puzzle.LevelMap.CtrGameBg>();
     }
 }
