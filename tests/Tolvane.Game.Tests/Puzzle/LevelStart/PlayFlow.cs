@@ -1,6 +1,7 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
@@ -15,7 +16,7 @@ namespace Tolvane.Game.Tests.Puzzle.LevelStart;
 
 /// <summary>
 /// The game as start-up leaves it, on a headless host over the built content: the UI root with its layers, the UI
-/// manager, the logic modules and the level tables, and stand-in play and home pages that record what they are
+/// manager, the remote asset list, the logic modules and the level tables, and stand-in play and home pages that record what they are
 /// handed. The persistent folder outlives <see cref="Restart"/>, which leaves the game as the player does.
 /// </summary>
 public sealed class PlayFlow : IDisposable
@@ -71,6 +72,7 @@ public sealed class PlayFlow : IDisposable
         GameContext.Install(host.Context, new GameSettings());
         UIManagerTest.BuildRoot();
         UIManager.Init(10f);
+        RemoteAssetsListManager.ModuleInit();
         ModulesTest.StartModules(host);
         NutLevelsConfigManager.Source = new NutLevelsBundleSource();
         PageRoutes.Current.UsePlayPage<TestPlayPage>();
