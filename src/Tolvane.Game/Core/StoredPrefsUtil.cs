@@ -17,13 +17,18 @@ public static class StoredPrefsUtil
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public static int GetInt(string key, int defaultValue) => Prefs.GetInt(key, defaultValue);
 
+    public static void SetFloat(string key, float value) => Prefs.SetFloat(key, value);
+
+    /// <summary>The stored number, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public static float GetFloat(string key, float defaultValue) => Prefs.GetFloat(key, defaultValue);
+
+    /// <summary>Writes the stored preferences to their file now; false when the write failed.</summary>
+    public static bool Save() => Prefs.Save();
+
     /// <summary>Removes the key when present.</summary>
     public static void DeleteKey(string key) => Prefs.DeleteKey(key);
 
     public static bool HasKey(string key) => Prefs.HasKey(key);
-
-    /// <summary>Writes the stored values to storage now if anything changed; a failure is logged and the values stay for the next save.</summary>
-    public static void Save() => Prefs.Save();
 
     private static Tolvane.Engine.Storage.StoredPrefs Prefs => GameContext.Current.Engine.Prefs;
 }

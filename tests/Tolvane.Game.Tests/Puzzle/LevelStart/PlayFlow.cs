@@ -1,5 +1,6 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
+using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
@@ -75,6 +76,12 @@ public sealed class PlayFlow : IDisposable
         RemoteAssetsListManager.ModuleInit();
         ModulesTest.StartModules(host);
         NutLevelsConfigManager.Source = new NutLevelsBundleSource();
+        // The views' bundles are opened up front, so that their loads answer on the next frame.
+        foreach (var view in new[] { ABConst.PageCorePlay, ABConst.PageHome, ABConst.PopSimpleSetting })
+        {
+            Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(view));
+        }
+
         PageRoutes.Current.UsePlayPage<TestPlayPage>();
         PageRoutes.Current.UseHomePage<TestHomePage>();
         return host;
