@@ -11,6 +11,8 @@ using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
+using Tolvane.Game.Puzzle.LevelMap;
+using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Bundles;
 
@@ -92,5 +94,16 @@ public static class TemplateComponents
         registry.Register<PopRechargeContent>();
 
         // The views' own components join here as the screens that own them are built.
+        registry.Register<LevelLoadingMask>();
+        registry.Register<CtrWaveText>();
+        registry.Register<CtrLevelViewTxt>();
+        registry.Register<CtrStepText>();
+        registry.Register<CtrTimeText>();
+        registry.Register<CtrWaveGroup>();
+        registry.Register<WaveItem>();
+        registry.Register<TimeGroupCtr>();
+        registry.Register<FixedLevelMap>();
+        registry.Register<CtrLevelNode>();
+        registry.Register<CtrGameBg>();
     }
 }
