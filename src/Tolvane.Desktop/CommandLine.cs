@@ -1,13 +1,17 @@
 using System.Globalization;
+using Tolvane.Game.Interface;
 
 namespace Tolvane.Desktop;
 
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop"];
+
+    /// <summary>The views <c>--demo-shop</c> can show.</summary>
+    public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -27,6 +31,15 @@ public sealed class CommandLine
     /// <summary>Shows the demo page and popup of the UI framework instead of the gallery.</summary>
     public bool DemoUi { get; private set; }
 
+    /// <summary>Shows the desktop adverts over a stand-in page instead of the gallery.</summary>
+    public bool DemoAdverts { get; private set; }
+
+    /// <summary>The language the demo shows (a language file's code: en, ar, … zh_cht); null for the player's own.</summary>
+    public Language? Language { get; private set; }
+
+    /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
+    public string? DemoShop { get; private set; }
+
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
     {
@@ -45,6 +58,12 @@ public sealed class CommandLine
             if (name == "--demo-ui")
             {
                 line.DemoUi = true;
+                continue;
+            }
+
+            if (name == "--demo-adverts")
+            {
+                line.DemoAdverts = true;
                 continue;
             }
 
@@ -80,6 +99,15 @@ public sealed class CommandLine
                     }
 
                     break;
+                case "--demo-shop":
+                    if (Array.IndexOf(ShopDemoViews, value) < 0)
+                    {
+                        error = $"--demo-shop shows one of {string.Join(", ", ShopDemoViews)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoShop = value;
+                    break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)
                     {
@@ -99,12 +127,27 @@ public sealed class CommandLine
 
                     line.FrameLimit = frames;
                     break;
+                case "--language":
+                    if (LanguageTable.Rows.FirstOrDefault(row => row.code == value) is not { } row)
+                    {
+                        error = $"--language needs one of {string.Join(", ", LanguageTable.Rows.Select(r => r.code))}, not '{value}'";
+                        return false;
+                    }
+
+                    line.Language = row.language;
+                    break;
             }
         }
 
         if (afterGiven && line.ScreenshotPath == null)
         {
             error = "--after only goes with --screenshot";
+            return false;
+        }
+
+        if (line.Language != null && !line.DemoUi)
+        {
+            error = "--language only goes with --demo-ui";
             return false;
         }
 

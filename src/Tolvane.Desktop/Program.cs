@@ -29,18 +29,27 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            if (!line.DemoUi)
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null;
+            if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
             }
 
             using var host = new DesktopHost(ReadHostOptions(line, files), PrepareText());
-            InstallGame(host, GameSettings.Load(files));
+            var game = InstallGame(host, GameSettings.Load(files));
             host.Started += () =>
             {
                 if (line.DemoUi)
                 {
-                    UIDemo.Start(host.Context);
+                    UIDemo.Start(host.Context, line.Language);
+                }
+                else if (line.DemoAdverts)
+                {
+                    AdvertsDemo.Start(game, host.Exit);
+                }
+                else if (line.DemoShop != null)
+                {
+                    ShopDemo.Start(host.Context, game, line.DemoShop);
                 }
                 else
                 {

@@ -83,6 +83,43 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void TheAdvertsDemoShowsTheBannerAlongTheBottomAndThenAnInterstitialOverEverything()
+    {
+        // Kept beside the tests, to be looked at.
+        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        string data = Directory.CreateTempSubdirectory("tolvane-adverts-").FullName;
+        try
+        {
+            var quick = new Dictionary<string, string> { ["TOLVANE_ADLOADSECONDS"] = "0.1" };
+            var shots = new[] { ("advert-banner.png", "3"), ("advert-interstitial.png", "8") }.Select(shot =>
+            {
+                string path = Path.Combine(folder, shot.Item1);
+                var run = Run(needsDisplay: true, quick, "--demo-adverts", "--data-dir", data, "--screenshot", path, "--after", shot.Item2);
+                Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+                return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            }).ToArray();
+
+            // The banner: a blue strip across the bottom, the page's peach above it.
+            var banner = shots[0];
+            const uint Blue = 0x1F56C4FF;
+            int strip = Enumerable.Range(0, banner.Height).Reverse().TakeWhile(y => Pixel(banner, 2, y) == Blue).Count();
+            Assert.InRange(strip, 20, banner.Height / 6);
+            Assert.Equal(Blue, Pixel(banner, banner.Width - 3, banner.Height - strip / 2));
+            Assert.Equal(0xFFE7C4FFu, Pixel(banner, 2, banner.Height - strip - 3));
+
+            // The interstitial: ink from edge to edge, the banner hidden under it, the cream card in the middle.
+            var interstitial = shots[1];
+            Assert.Equal(0x4A2C28FFu, Pixel(interstitial, 2, 2));
+            Assert.Equal(0x4A2C28FFu, Pixel(interstitial, 2, interstitial.Height - 3));
+            Assert.Equal(0xFFF8EEFFu, Pixel(interstitial, interstitial.Width / 2, interstitial.Height * 5 / 8));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [SkippableFact]
     public void TheFrameLimitClosesTheWindowCleanly()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-frames-").FullName;
@@ -158,6 +195,29 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void TheShopDemoShowsTheStoresConfirmationOverTheShop()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-store-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "store.png");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--demo-shop", "confirm", "--screenshot", shot, "--after", "2");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+            // The confirmation's cream panel in the middle of the window, its green "Buy" to the right, grey "Cancel" to the left.
+            Assert.True(Near(Pixel(image, 270, 560), 0xFFFBF2FF), $"panel {Pixel(image, 270, 560):x8}");
+            Assert.True(Near(Pixel(image, 420, 630), 0x3CB371FF), $"buy {Pixel(image, 420, 630):x8}");
+            Assert.True(Near(Pixel(image, 120, 630), 0xB8B4C4FF), $"cancel {Pixel(image, 120, 630):x8}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void ABadSwitchEndsTheProgramBeforeAnyWindowOpens()
     {
@@ -168,7 +228,7 @@ public class WindowSmokeTests
 
     private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args) => Run(needsDisplay, new Dictionary<string, string>(), args);
 
-    private static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
+    internal static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
         RunExpecting([], needsDisplay, environment, args);
 
     /// <summary>
@@ -262,6 +322,9 @@ public class WindowSmokeTests
         int i = (y * image.Width + x) * 4;
         return (uint)(image.Data[i] << 24 | image.Data[i + 1] << 16 | image.Data[i + 2] << 8 | image.Data[i + 3]);
     }
+
+    private static bool Near(uint pixel, uint expected) =>
+        Enumerable.Range(1, 3).All(k => Math.Abs((int)(pixel >> (8 * k) & 0xFF) - (int)(expected >> (8 * k) & 0xFF)) <= 4);
 
     private static bool Has(ImageResult image, int top, int bottom, Func<byte, byte, byte, bool> colour)
     {

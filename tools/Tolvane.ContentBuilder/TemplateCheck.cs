@@ -3,6 +3,7 @@ using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Loading;
 
 namespace Tolvane.ContentBuilder;
 

@@ -1,6 +1,8 @@
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Bundles.Loading;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Bundles;

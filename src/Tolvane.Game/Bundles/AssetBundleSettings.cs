@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Json;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Bundles;

@@ -2,6 +2,7 @@ using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Ui;
+using Tolvane.Game.Bundles.Download;
 
 namespace Tolvane.Game.Bundles;
 

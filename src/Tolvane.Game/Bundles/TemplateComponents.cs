@@ -1,6 +1,19 @@
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Foundation.Startup;
+using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Buttons;
+using Tolvane.Game.Foundation.Widgets.Holders;
+using Tolvane.Game.Foundation.Widgets.Progress;
+using Tolvane.Game.Foundation.Widgets.Rewards;
+using Tolvane.Game.Foundation.Widgets.Time;
+using Tolvane.Game.Foundation.Widgets.Tooltip;
+using Tolvane.Game.Foundation.Widgets.Views;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Interface.Lists;
+using Tolvane.Game.Puzzle.LevelMap;
+using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Bundles;
 
@@ -29,7 +42,70 @@ public static class TemplateComponents
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
         registry.Register<LoadingScreen>();
+        registry.Register<IconSwitch>();
+        registry.Register<ColorSwitch>();
+        registry.Register<RedPoint>();
+        registry.Register<ProgressBarCtr>();
+        registry.Register<ProgressTextCtr>();
+        registry.Register<LayoutElementAid>();
+        registry.Register<DailyTaskTimerCtr>();
+        registry.Register<DailyTaskRewardCtr>();
+        registry.Register<ButtonAnimation_Scale_Base>();
+        registry.Register<ButtonAnimation_ScaleTiny>();
+        registry.Register<ButtonAnimation_ScaleSmall>();
+        registry.Register<ButtonAnimation_ScaleBig>();
+        registry.Register<ButtonAnimation_Bg>();
+        registry.Register<CtrWinBtnClickAni>();
+        registry.Register<CtrSliderBtn>();
+        registry.Register<CtrSwitchWithImg>();
+        registry.Register<CtrSettingBtn>();
+        registry.Register<CtrSettingItem>();
+        registry.Register<CtrSimpleSettingItem>();
+        registry.Register<CtrStar>();
+        registry.Register<FontMaterialSwitch>();
+        registry.Register<RewardItem>();
+        registry.Register<PopDialogBoxShowContent>();
+        registry.Register<CtrValuePackBtn>();
+        registry.Register<CtrPlayerHead>();
+        registry.Register<PopNotifyContent>();
+        registry.Register<PopUnlockItemContent>();
+        registry.Register<PopGetWholeBoltContent>();
+        registry.Register<PopRateContent>();
+        registry.Register<PopSpecialRecommendContent>();
+        registry.Register<PopInsufficientLevelContent>();
+        registry.Register<PageMenuContent>();
+        registry.Register<FreeMutiLanguage>();
+        registry.Register<EasyInfiniteScroll_V>();
+        registry.Register<EasyInfiniteScroll_H>();
+        registry.Register<EasyInfiniteScroll_V_UnderH>();
+        registry.Register<EasyInfiniteListV_N>();
+        registry.Register<CarouselScrollRect>();
+        registry.Register<CarouselScrollTopRect>();
+        registry.Register<TestCarouselScrollRect>();
+        registry.Register<TestCarouselScrollTopRect>();
+
+        // The shop and the weekly recharge ladder.
+        registry.Register<ShopRewardView>();
+        registry.Register<CtrShopItem>();
+        registry.Register<CtrCoinShopItem>();
+        registry.Register<PopShopContent>();
+        registry.Register<ShopToastCtr>();
+        registry.Register<ShopProcessCtr>();
+        registry.Register<PopPurchasePackContent>();
+        registry.Register<RewardGroup>();
+        registry.Register<PopRechargeContent>();
 
         // The views' own components join here as the screens that own them are built.
+        registry.Register<LevelLoadingMask>();
+        registry.Register<CtrWaveText>();
+        registry.Register<CtrLevelViewTxt>();
+        registry.Register<CtrStepText>();
+        registry.Register<CtrTimeText>();
+        registry.Register<CtrWaveGroup>();
+        registry.Register<WaveItem>();
+        registry.Register<TimeGroupCtr>();
+        registry.Register<FixedLevelMap>();
+        registry.Register<CtrLevelNode>();
+        registry.Register<CtrGameBg>();
     }
 }

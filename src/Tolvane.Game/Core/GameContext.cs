@@ -4,6 +4,8 @@ using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
+using Tolvane.Game.Economy.Ads;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.ABTest;
 using Tolvane.Game.Foundation.Audio;
@@ -12,9 +14,11 @@ using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
 using Tolvane.Game.Foundation.Startup;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services;
+using Tolvane.Game.Services.Ads;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Game.Services.Startup;
 using Tolvane.Platform;
@@ -53,12 +57,14 @@ public sealed class GameContext
 
         // Interface: the page stack, the popups and the UI layers.
         UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
+        SettingRows = new List<CtrSettingItem>(100);     // settings rows with a toggle, refreshed together
 
         // Game foundation: the logic modules, the frame-rate adapter, sound and vibration.
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
         Quality = new GameQualitySettings.State();       // the frame-rate adapter's passes of this run
         Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
-        Startup = new Main.StartupState();                      // start-up's clocks, the per-frame listeners, the adverts it starts
+        Startup = new Main.StartupState();               // start-up's clocks and its per-frame listeners
+        Pages = new Foundation.Widgets.PageRoutes();     // the classes of the play page and the home page
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
         Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
@@ -67,6 +73,12 @@ public sealed class GameContext
         FirebaseSink = new FirebaseLogger.State();       // analytics SDK sink, off until its SDK is ready
         FacebookSink = new FacebookLogger.State();       // social SDK sink, off until its SDK is ready
         CoolStartSaver = new AnalyseCoolStartSaver.State(); // events sent once today
+
+        // Adverts: the mediation start, the facade with its units' run-wide state, the advert requests and the warm-start
+        // splash; the UI reads the rewarded-video readiness from the facade.
+        Ads = new AdsState();
+        AdRequests = new ADManager.State();
+        UIState.RewardVideo = new AdsRewardVideoSource();
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -118,6 +130,8 @@ public sealed class GameContext
 
     internal UIManagerState UIState { get; }
 
+    internal List<CtrSettingItem> SettingRows { get; }
+
     internal LogicCenter.State Modules { get; }
 
     internal GameQualitySettings.State Quality { get; }
@@ -125,6 +139,8 @@ public sealed class GameContext
     internal AudioMgr.State Audio { get; }
 
     internal Main.StartupState Startup { get; }
+
+    internal Foundation.Widgets.PageRoutes Pages { get; }
 
     internal MgrSDK.State SdkStartup { get; }
 
@@ -135,6 +151,10 @@ public sealed class GameContext
     internal FacebookLogger.State FacebookSink { get; }
 
     internal AnalyseCoolStartSaver.State CoolStartSaver { get; }
+
+    internal AdsState Ads { get; }
+
+    internal ADManager.State AdRequests { get; }
 
     internal MgrTimer Timer { get; private set; } = null!;
 

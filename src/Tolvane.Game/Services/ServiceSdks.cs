@@ -1,8 +1,11 @@
 using Tolvane.Game.Core;
+using Tolvane.Game.Services.Ads.Desktop;
+using Tolvane.Platform.Ads;
 using Tolvane.Platform.Analytics;
 using Tolvane.Platform.Consent;
 using Tolvane.Platform.Notifications;
 using Tolvane.Platform.Plugin;
+using Tolvane.Platform.Purchases;
 
 namespace Tolvane.Game.Services;
 
@@ -30,10 +33,20 @@ public sealed class ServiceSdks
     /// <summary>The device's local-notification service.</summary>
     public ILocalNotificationService? Notifications { get; set; }
 
+    /// <summary>The ads mediation SDK.</summary>
+    public IAdsMediationSdk? Ads { get; set; }
+
+    /// <summary>The audience network behind the mediation SDK; the desktop has none.</summary>
+    public IAudienceNetwork? AudienceNetwork { get; set; }
+
+    /// <summary>The store of in-app purchases.</summary>
+    public IPurchasesSdk? Purchases { get; set; }
+
     /// <summary>
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
-    /// and the platform version of the settings, and local notifications kept in a schedule file of the data folder.
+    /// and the platform version of the settings, adverts of the desktop advert network shown in the window, the store
+    /// asking for each purchase in an overlay, and local notifications kept in a schedule file of the data folder.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
@@ -49,5 +62,15 @@ public sealed class ServiceSdks
         sdks.EventTokens = new DesktopEventTokenSdk(log);
         sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, game.Settings.SdkLevel);
         sdks.Notifications = new DesktopLocalNotifications(folder, () => DateTimeUtil.LocalNow);
+        var settings = game.Settings;
+        var adverts = new DesktopAdOptions
+        {
+            LoadSeconds = settings.AdLoadSeconds,
+            Fill = settings.AdFill,
+            Failures = settings.AdFailures,
+            Revenue = settings.AdRevenue,
+        };
+        sdks.Ads = new DesktopAdNetwork(engine, adverts, new DesktopAdScreen(engine));
+        sdks.Purchases = new DesktopStore(engine.Dispatcher.Post, new DesktopPurchaseOverlay(engine), folder);
     }
 }

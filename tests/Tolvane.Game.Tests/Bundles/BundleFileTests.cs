@@ -4,6 +4,7 @@ using System.Text;
 using Tolvane.ContentBuilder;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles.Remote;
 
 namespace Tolvane.Game.Tests.Bundles;
 

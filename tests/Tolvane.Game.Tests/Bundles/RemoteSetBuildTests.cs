@@ -4,6 +4,7 @@ using Tolvane.ContentBuilder;
 using Tolvane.ContentBuilder.Remote;
 using Tolvane.Engine.Bundles;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;

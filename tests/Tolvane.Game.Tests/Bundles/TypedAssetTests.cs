@@ -10,6 +10,8 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Loading;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 

@@ -1,12 +1,13 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.ABTest;
 using Tolvane.Game.Foundation.CoEvents;
-using Tolvane.Game.Interface;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services.Startup;
@@ -52,7 +53,7 @@ public class GameContextTests
         Assert.Equal(RootsInOrder, roots.Select(r => r.Name));
         Assert.Equal(
             [typeof(AssetBundleMono), typeof(RemoteAssetsListBothManager), typeof(RemoteAssetsListManager)],
-            AssetBundleMono.HostObject.Components.Select(c => c.GetType()).Where(t => t.Namespace == typeof(AssetBundleMono).Namespace));
+            AssetBundleMono.HostObject.Components.Select(c => c.GetType()).Where(t => t.Namespace!.StartsWith(typeof(AssetBundleMono).Namespace!, StringComparison.Ordinal)));
         var services = Services();
         Assert.All(services.Take(ComponentServices), s => Assert.Contains(((Component)s).Node, roots));
         Assert.Equal(RootsInOrder.Length, services.Take(ComponentServices).Select(s => ((Component)s).Node).Distinct().Count());

@@ -3,6 +3,7 @@ using Tolvane.ContentBuilder;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Core;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;

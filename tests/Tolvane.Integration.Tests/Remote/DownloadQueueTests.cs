@@ -1,4 +1,5 @@
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
 
 namespace Tolvane.Integration.Tests.Remote;
 

@@ -2,6 +2,8 @@ using System.Security.Cryptography;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 
 namespace Tolvane.ContentBuilder.Remote;
 

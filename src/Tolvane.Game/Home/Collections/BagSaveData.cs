@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Text;
 
 namespace Tolvane.Game.Home.Collections;
 
 /// <summary>
 /// The owned items of a collection module, kept inside the module's record: the selected id and the owned ids as
-/// text ("1,3"). The set of owned ids is rebuilt from the text at load, with the default item always in it.
+/// text ("1,3"). The set of owned ids is rebuilt from the text at load, with the default item always in it, and
+/// written back, ascending, before each save.
 /// </summary>
 public sealed class BagSaveData
 {
@@ -17,7 +19,9 @@ public sealed class BagSaveData
 
     public IReadOnlyCollection<int> UnlockedIds => _unlockedIdSet;
 
-    /// <summary>Rebuilds the owned set from <see cref="owned"/> (a part that is not a number is skipped) and adds <paramref name="defaultId"/>.</summary>
+    public int OwnedCount => _unlockedIdSet.Count;
+
+    /// <summary>Rebuilds the owned set from <see cref="owned"/> (a part that is not a number is skipped, a repeat dropped) and adds <paramref name="defaultId"/>.</summary>
     public void Load(int defaultId)
     {
         _unlockedIdSet.Clear();
@@ -32,14 +36,30 @@ public sealed class BagSaveData
         _unlockedIdSet.Add(defaultId);
     }
 
-    public bool IsUnlocked(int id) => _unlockedIdSet.Contains(id);
+    public bool IsOwned(int id) => _unlockedIdSet.Contains(id);
 
-    /// <summary>Writes the owned set into <see cref="owned"/>, when it holds any id.</summary>
-    public void WriteOwned()
+    /// <summary>Adds <paramref name="id"/> to the owned set; true when it was not owned before.</summary>
+    public bool Unlock(int id) => _unlockedIdSet.Add(id);
+
+    /// <summary>Writes the owned set into <see cref="owned"/> through <paramref name="builder"/> (cleared first); an empty set leaves the text as it was.</summary>
+    public void WriteOwned(StringBuilder builder)
     {
-        if (_unlockedIdSet.Count > 0)
+        if (_unlockedIdSet.Count == 0)
         {
-            owned = string.Join(',', _unlockedIdSet);
+            return;
         }
+
+        builder.Clear();
+        foreach (int id in _unlockedIdSet)
+        {
+            if (builder.Length > 0)
+            {
+                builder.Append(',');
+            }
+
+            builder.Append(id.ToString(CultureInfo.InvariantCulture));
+        }
+
+        owned = builder.ToString();
     }
 }

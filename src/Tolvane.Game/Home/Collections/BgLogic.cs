@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Tolvane.Engine.Graphics;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
@@ -10,25 +12,95 @@ namespace Tolvane.Game.Home.Collections;
 
 /// <summary>
 /// The backgrounds: the selected one, the owned ones and the catalogue. Here it loads the catalogue and both
-/// records, keeps the selection on a catalogued background (1 otherwise) and fetches backgrounds ahead of need:
-/// at start-up and after each won main level, at most one download per look (an affordable coin background, or the
-/// next level background within 10 levels, or its thumbnail within 40); unlocking and selection belong to the
-/// backgrounds feature.
+/// records, keeps the selection on a catalogued background (1 otherwise), names the backgrounds' bundles and
+/// owns their unlocking, changes the selection (telling its listeners), hands out the background pictures and
+/// fetches backgrounds ahead of need: at start-up and after each won main level, at most one download per look (an
+/// affordable coin background, or the next level background within 10 levels, or its thumbnail within 40); the
+/// theme page's counts belong to the backgrounds feature.
 /// </summary>
 public sealed class BgLogic : BagModuleBase
 {
     public const string Key = "BgModuleKey";
     public const string ThemeLogKey = "ThemeLogPrefsKey";
     public const int DefaultId = 1;
+    public const string ThumbPrefix = "listpathbgthumb/bg";
+    public const string ResourcePrefix = "listpathbg/bg";
 
+    /// <summary>Called with the id of each background newly owned.</summary>
+    public Action<int>? onUnlocked;
+
+    private readonly StringBuilder _ownedText = new();
+    private readonly List<Action<int>> _currentChanged = new();
     private BagSaveData _save = new() { curId = DefaultId };
     private ThemeLogPref _themeLog = new();
     private List<BgItem> _levelItems = new();
     private List<BgItem> _coinItems = new();
 
-    public int CurrentId => _save.curId;
+    public override int CurrentId => _save.curId;
 
-    public bool IsUnlocked(int id) => _save.IsUnlocked(id);
+    public override string ThumbBundlePrefix => ThumbPrefix;
+
+    public override string ResourceBundlePrefix => ResourcePrefix;
+
+    public int OwnedCount => _save.OwnedCount;
+
+    public override bool IsUnlocked(int id) => _save.IsOwned(id);
+
+    /// <summary>The background's list picture, "Tolvane2_Themes_bg{id}.png" of its thumbnail bundle; none, with a log line, when it cannot be loaded.</summary>
+    public override Sprite? GetThumbSprite(int id)
+    {
+        string asset = "Tolvane2_Themes_bg" + id.ToString(CultureInfo.InvariantCulture) + ".png";
+        var sprite = ABManager.LoadAsset<Sprite>(ThumbBundleName(id), asset);
+        if (sprite == null)
+        {
+            DebugTool.LogErrorFormat(LogTag.Theme, "ResManager : {0} is null", asset);
+        }
+
+        return sprite;
+    }
+
+    public override IBagItemData? GetItemData(int id) => BgConfigManager.Get(id);
+
+    /// <summary>Selects background <paramref name="id"/>: when it is a change, it is stored and every current-changed listener hears it.</summary>
+    public void SetCurrent(int id)
+    {
+        if (id == _save.curId)
+        {
+            return;
+        }
+
+        _save.curId = id;
+        MarkDirty();
+        foreach (var listener in _currentChanged.ToArray())
+        {
+            listener(id);
+        }
+    }
+
+    /// <summary>The background picture of <paramref name="id"/>, "bg{id}.png" of its resource bundle; none when it cannot be loaded.</summary>
+    public Sprite? GetBackgroundSprite(int id)
+    {
+        string text = id.ToString(CultureInfo.InvariantCulture);
+        return ABManager.LoadAsset<Sprite>(ResourceBundleName(id), "bg" + text + ".png");
+    }
+
+    /// <summary>Adds a listener called with the new id whenever the selected background changes.</summary>
+    public void AddCurrentChangedListener(Action<int> listener) => _currentChanged.Add(listener);
+
+    public void RemoveCurrentChangedListener(Action<int> listener) => _currentChanged.Remove(listener);
+
+    public override void Unlock(int id)
+    {
+        if (_save.Unlock(id))
+        {
+            MarkDirty();
+            onUnlocked?.Invoke(id);
+        }
+        else
+        {
+            DebugTool.LogError(LogTag.Theme, "Unlock Repeat Bg:" + id.ToString(CultureInfo.InvariantCulture));
+        }
+    }
 
     protected override void Init()
     {
@@ -50,7 +122,7 @@ public sealed class BgLogic : BagModuleBase
 
     protected override void Save()
     {
-        _save.WriteOwned();
+        _save.WriteOwned(_ownedText);
         WriteRecord(Key, _save);
         WriteRecord(ThemeLogKey, _themeLog);
     }
@@ -61,9 +133,9 @@ public sealed class BgLogic : BagModuleBase
         int coins = LogicCenter.UserDataLogic.Coin.Count;
         foreach (var item in _coinItems)
         {
-            if (!HasResource(item.bg_id) && item.unlock_value <= 2L * coins)
+            if (!IsResourceReady(item.bg_id) && item.unlock_value <= 2L * coins)
             {
-                ABDownloadManager.Download(ResourceName(item.bg_id), true);
+                PreloadResource(item.bg_id);
                 return;
             }
         }
@@ -78,30 +150,24 @@ public sealed class BgLogic : BagModuleBase
         int level = LogicCenter.UserProgressLogic.CurMainLevel;
         foreach (var item in _levelItems)
         {
-            if (level + 10 >= item.level_limit && !HasResource(item.bg_id))
+            if (level + 10 >= item.level_limit && !IsResourceReady(item.bg_id))
             {
-                ABDownloadManager.Download(ResourceName(item.bg_id), true);
+                PreloadResource(item.bg_id);
                 return;
             }
 
-            if (level + 40 >= item.level_limit && !ABDownloadManager.ExistBundle(ThumbName(item.bg_id), false))
+            if (level + 40 >= item.level_limit && !IsThumbReady(item.bg_id))
             {
-                ABDownloadManager.Download(ThumbName(item.bg_id), true);
+                DownloadThumb(item.bg_id);
                 return;
             }
         }
     }
 
-    private static string ResourceName(int id) => "listpathbg/bg" + id.ToString(CultureInfo.InvariantCulture);
-
-    private static string ThumbName(int id) => "listpathbgthumb/bg" + id.ToString(CultureInfo.InvariantCulture);
-
-    private static bool HasResource(int id) => ABDownloadManager.ExistBundle(ResourceName(id), false);
-
     // The backgrounds whose full picture was absent at start-up: coin ones in file order, the others by level limit.
     private void BuildPreloadLists()
     {
-        var absent = BgConfigManager.All.Where(item => !HasResource(item.bg_id)).ToList();
+        var absent = BgConfigManager.All.Where(item => !IsResourceReady(item.bg_id)).ToList();
         _coinItems = absent.Where(item => item.unlock_type == UnlockType.Coin).ToList();
         _levelItems = absent.Where(item => item.unlock_type != UnlockType.Coin).OrderBy(item => item.level_limit).ToList();
     }
