@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Desktop.Demo;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Layout;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Desktop.Demo;
 using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Hosting;

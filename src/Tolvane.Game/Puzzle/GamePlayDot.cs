@@ -96,7 +96,7 @@ public static class GamePlayDot
             new MyAnaParam("login_version", global.RegisterVersion),
             new MyAnaParam("current_version", CurrentVersion),
             new MyAnaParam("login_time", global.InstallTimeText),
-            new MyAnaParam("nut_use", LogicCenter.SkinLogic.CurSkinId == 1 ? "luomu" : "chilun"),
+            new MyAnaParam("nut_use", LogicCenter.SkinLogic.CurrentId == 1 ? "luomu" : "chilun"),
             new MyAnaParam("background_use", LogicCenter.BgLogic.CurrentId));
     }
 

@@ -1,5 +1,5 @@
 using Tolvane.Engine.Hosting;
-using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Puzzle;

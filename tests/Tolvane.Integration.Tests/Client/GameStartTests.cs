@@ -6,6 +6,8 @@ using Tolvane.DevServer.Endpoints;
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Services.Analytics;

@@ -252,7 +252,7 @@ public sealed class LoadingScreen : Component
     private void Finish(int mainLevel)
     {
         IsFinished = true;
-        string next = mainLevel == 1 ? "level 1" : "the home page";
+        string next = mainLevel == 1 ? "the play page (for level 1)" : "the home page";
         Log.Info("loading finished at main level " + mainLevel.ToString(CultureInfo.InvariantCulture) + ": " + next
             + " is not part of the game yet, so the loading screen stays");
         if (sliderCanvas != null)

@@ -6,7 +6,9 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
 using Tolvane.Engine.Ui;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Ads;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.Config;
@@ -40,8 +42,6 @@ public sealed class Main : Component
     public const int FramesBetweenDayChecks = 60;
     public const int PermissionWaitFrames = 31;
     public const int LeastTargetFrameRate = 120;
-    public const string HotStartAdvertPosition = "I_E";
-    public const float HotStartSplashDelay = 0.3f;
 
     /// <summary>The loading screen's template.</summary>
     public static readonly AssetKey LaunchScreenKey = new(LoadingScreen.BundleId, "LaunchScreen");
@@ -79,13 +79,6 @@ public sealed class Main : Component
 
     /// <summary>World units per screen pixel at the UI camera's size, times the root canvas's logic scale; taken once at start.</summary>
     public static float WorldScale => Current.WorldScale;
-
-    /// <summary>The adverts start-up starts and the warm start shows; none means the game runs without adverts.</summary>
-    public static IStartupAdverts? Adverts
-    {
-        get => Current.Adverts;
-        set => Current.Adverts = value;
-    }
 
     /// <summary>The start-up component of the current game context; none before the first scene is built.</summary>
     public static Main? Instance => Current.Instance;
@@ -268,8 +261,9 @@ public sealed class Main : Component
         Step(nameof(NotificationManager));
         var settings = modules.UserSettingsLogic;
         NotificationManager.Instance.Init(() => settings.Notif);
-        Step(nameof(Adverts));
-        StartAdverts(modules.ShopManager.IsAdsRemoved());
+        Step(nameof(ADManager));
+        ADManager.Init();
+        ADManager.PreloadAds(modules.ShopManager.IsAdsRemoved());
         yield return null;
 
         Inited_Data = true;
@@ -279,6 +273,8 @@ public sealed class Main : Component
         NewUserFunnel.Init();
         Step(nameof(GamePlayDot));
         GamePlayDot.Init();
+        Step(nameof(UserPropertyDot));
+        UserPropertyDot.LogEvent_UserProperty();
     }
 
     /// <summary>The second start-up routine: the action queues' late ticker, the pages there are to preload, then <see cref="Inited_All"/>.</summary>
@@ -326,18 +322,6 @@ public sealed class Main : Component
     }
 
     private static void Step(string name) => Current.StepTrace?.Invoke(name);
-
-    private static void StartAdverts(bool adsRemoved)
-    {
-        try
-        {
-            Adverts?.Start(adsRemoved);
-        }
-        catch (Exception e)
-        {
-            DebugTool.LogError(LogTag.G_AD, "Starting the adverts failed: " + e.Message);
-        }
-    }
 
     private static void OnServerTimeSynced(DateTime _) => CoEventManager.GetChannel<SyncedServerTimeSuccess>().Send();
 
@@ -400,65 +384,24 @@ public sealed class Main : Component
 
     private static void ExitGame() => GlobalEventManager.Instance.Invoke(GameEventType.OnExitGame);
 
-    private void EnterGame()
+    // The return to the game: its entry event, then the warm-start advert unless the game itself sent the player
+    // away, the splash is already up or the pause was short; the home page's return step after it.
+    private void EnterGame() => HotStartADSplash.RunWarmStart(LastPasueDateTime, ReenterHome);
+
+    private void PlayHotStartIAD(Action endAction) => HotStartADSplash.Appear(() =>
     {
-        GlobalEventManager.Instance.Invoke(GameEventType.OnEnterGame);
-        if (LoseFocusMgr.Reason != LoseFocusType.None)
+        if (ADManager.ShowInterstitial(AdPosGame.I_E, null))
         {
-            // The game itself sent the player away (an advert, a link, the rating flow): no warm start.
-            LoseFocusMgr.Reason = LoseFocusType.None;
-            ReenterHome();
-            return;
+            MgrTimer.DelayRealSeconds(HotStartADSplash.AfterAdvertSeconds, () => HotStartADSplash.Disappear(endAction));
         }
-
-        var adverts = Adverts;
-        if (adverts == null)
+        else
         {
-            ReenterHome();
-            return;
+            HotStartADSplash.Disappear(endAction);
         }
+    });
 
-        if (adverts.IsSplashShowing)
-        {
-            return;
-        }
-
-        if (adverts.IsHotStartIntervalPassed(LastPasueDateTime))
-        {
-            PlayHotStartIAD(ReenterHome);
-            return;
-        }
-
-        ReenterHome();
-    }
-
-    private void PlayHotStartIAD(Action endAction)
-    {
-        var adverts = Adverts;
-        if (adverts == null)
-        {
-            endAction();
-            return;
-        }
-
-        adverts.ShowSplash(() => adverts.ShowInterstitial(HotStartAdvertPosition, shown =>
-        {
-            if (shown)
-            {
-                MgrTimer.DelayRealSeconds(HotStartSplashDelay, () => adverts.HideSplash(endAction));
-            }
-            else
-            {
-                adverts.HideSplash(endAction);
-            }
-        }));
-    }
-
-    // The home page's warm-start entry runs here when the home page is the current page; the home page is not
-    // part of the game yet, so no page is it.
-    private void ReenterHome()
-    {
-    }
+    // The home page's warm-start entry, which runs when the home page is the current page.
+    private void ReenterHome() => ADManager.Links.OnHotStart();
 
     /// <summary>What start-up keeps for the whole run of one game context.</summary>
     internal sealed class StartupState
@@ -474,8 +417,6 @@ public sealed class Main : Component
         public float LastEnter { get; set; }
 
         public float WorldScale { get; set; }
-
-        public IStartupAdverts? Adverts { get; set; }
 
         public Main? Instance { get; set; }
 

@@ -2,6 +2,7 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Ads;
 using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Tests.Support;
 
@@ -14,67 +15,72 @@ public sealed class LifecycleTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<LoseFocusType, bool, bool, bool, string[]> Returns() => new()
-    {
-        // reason kept, splash already up, interval passed, interstitial shown → what the adverts were asked
-        { LoseFocusType.AD, false, true, true, [] },
-        { LoseFocusType.Link, false, true, true, [] },
-        { LoseFocusType.None, true, true, true, [] },
-        { LoseFocusType.None, false, false, true, ["interval?"] },
-        { LoseFocusType.None, false, true, false, ["interval?", "show splash", "interstitial I_E", "hide splash"] },
-        { LoseFocusType.None, false, true, true, ["interval?", "show splash", "interstitial I_E", "hide splash"] },
-    };
-
     [Theory]
-    [MemberData(nameof(Returns))]
-    public void AReturnToTheGameShowsTheWarmStartAdvertOnlyAfterAnOrdinaryLongEnoughPause(
-        LoseFocusType reason, bool splashUp, bool intervalPassed, bool shown, string[] asked)
+    [InlineData(LoseFocusType.AD, 60, false)]
+    [InlineData(LoseFocusType.Link, 60, false)]
+    [InlineData(LoseFocusType.None, 5, false)]
+    [InlineData(LoseFocusType.None, 11, true)]
+    public void AReturnToTheGameShowsTheWarmStartSplashOnlyAfterAnOrdinaryLongEnoughPause(LoseFocusType reason, int awaySeconds, bool splash)
     {
-        var adverts = new FakeAdverts { SplashShowing = splashUp, IntervalPassed = intervalPassed, Shown = shown };
-        using var start = Ready(adverts);
-        int entries = 0;
-        start.In(() => GlobalEventManager.Instance.AddListener(GameEventType.OnEnterGame, () => entries++));
+        var clock = new ManualClock(new DateTime(2025, 6, 2, 9, 0, 0, DateTimeKind.Utc));
+        int entries = 0, homeSteps = 0;
+        using var start = new GameStart(_folder.Path, beforeScene: _ =>
+        {
+            PrivacyPolicyManager.SetAgreePolicy();
+            GlobalEventManager.Instance.AddListener(GameEventType.OnEnterGame, () => entries++);
+            ADManager.Links.OnHotStart = () => homeSteps++;
+        }, options: new HeadlessOptions { Clock = clock });
+        start.RunToReady();
 
         start.Host.Pause();
         start.In(() => LoseFocusMgr.Reason = reason);
+        clock.Advance(TimeSpan.FromSeconds(awaySeconds));
         start.Host.Resume();
-        if (shown)
+
+        Assert.Equal(splash, start.In(HotStartADSplash.IsShowing));
+        if (splash)
         {
-            // An interstitial that started keeps the splash up for 0.3 s of real time.
-            Assert.DoesNotContain("hide splash", adverts.Asked);
-            start.Step((int)Math.Ceiling(Main.HotStartSplashDelay / start.Delta) + 1);
+            // A second return while the splash is up starts nothing new.
+            start.Host.Pause();
+            start.Host.Resume();
+            Assert.Equal(0, homeSteps);
+
+            // No interstitial is ready for a new player: the splash leaves at once and the home step follows.
+            start.RunUntil(() => !start.In(HotStartADSplash.IsShowing), 40, "the splash's end");
         }
 
-        Assert.Equal(asked, adverts.Asked.Skip(1));
-        Assert.Equal(1, entries);
+        Assert.Equal(splash ? 2 : 1, entries);
+        Assert.Equal(1, homeSteps);
         Assert.Equal(LoseFocusType.None, start.In(() => LoseFocusMgr.Reason));
-        if (asked.Contains("interval?"))
-        {
-            Assert.Equal(start.In(() => Main.LastPasueDateTime), adverts.AskedSince);
-        }
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheAdvertsStartOnceWithTheShopsAdsRemovedFlag(bool removed)
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void TheAdvertsStartOnceWithTheShopsAdsRemovedFlag(bool removed, int waitsForWins)
     {
-        var adverts = new FakeAdverts();
-        using var start = Ready(adverts, () =>
+        int waiting = 0;
+        using var start = new GameStart(_folder.Path, beforeScene: _ =>
         {
+            PrivacyPolicyManager.SetAgreePolicy();
+            ADManager.Links.AddWinAfterAniListener = _ => waiting++;
             if (removed)
             {
                 StoredPrefsUtil.SetString("ShopModule_Key", "{\"isRemoveAD\":true,\"isBuyLimitPack\":false}");
             }
         });
+        start.RunToReady();
 
-        Assert.Equal(["start " + removed], adverts.Asked);
+        // A new player has won nothing, so interstitials wait for the fourth win, unless adverts were removed.
+        Assert.True(start.In(() => ADManager.IsInited));
+        Assert.Equal(waitsForWins, waiting);
     }
 
     [Fact]
     public void PausingRecordsTheLocalTimeAndResumingTheEngineTime()
     {
-        using var start = Ready(null);
+        using var start = new GameStart(_folder.Path, beforeScene: _ => PrivacyPolicyManager.SetAgreePolicy());
+        start.RunToReady();
         start.Step(20);
         var pausedAt = start.In(() => DateTimeUtil.LocalNow);
 
@@ -137,60 +143,5 @@ public sealed class LifecycleTests : IDisposable
         start.In(() => Main.UpdateAgent -= listener);
         start.Step(3);
         Assert.Equal(3, deltas.Count);
-    }
-
-    private GameStart Ready(FakeAdverts? adverts, Action? before = null)
-    {
-        var start = new GameStart(_folder.Path, beforeScene: _ =>
-        {
-            PrivacyPolicyManager.SetAgreePolicy();
-            Main.Adverts = adverts;
-            before?.Invoke();
-        });
-        start.RunToReady();
-        return start;
-    }
-
-    /// <summary>Adverts that answer as told and note what they were asked; splash and interstitial answer at once.</summary>
-    private sealed class FakeAdverts : IStartupAdverts
-    {
-        public List<string> Asked { get; } = new();
-
-        public bool SplashShowing { get; set; }
-
-        public bool IntervalPassed { get; set; }
-
-        public bool Shown { get; set; }
-
-        public DateTime AskedSince { get; private set; }
-
-        public bool IsSplashShowing => SplashShowing;
-
-        public void Start(bool adsRemoved) => Asked.Add("start " + adsRemoved);
-
-        public bool IsHotStartIntervalPassed(DateTime since)
-        {
-            Asked.Add("interval?");
-            AskedSince = since;
-            return IntervalPassed;
-        }
-
-        public void ShowSplash(Action onShown)
-        {
-            Asked.Add("show splash");
-            onShown();
-        }
-
-        public void HideSplash(Action onHidden)
-        {
-            Asked.Add("hide splash");
-            onHidden();
-        }
-
-        public void ShowInterstitial(string position, Action<bool> onEnd)
-        {
-            Asked.Add("interstitial " + position);
-            onEnd(Shown);
-        }
     }
 }

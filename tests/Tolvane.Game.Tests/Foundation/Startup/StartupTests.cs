@@ -4,6 +4,8 @@ using Tolvane.Engine.Input;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Config;
@@ -38,8 +40,8 @@ public sealed class StartupTests : IDisposable
 
     private static readonly string[] LaterSteps =
     [
-        "LogicCenter", "NotificationManager", "Adverts", "OnGameInited", "NewUserFunnel", "GamePlayDot", "MgrLateTick",
-        "Inited_All",
+        "LogicCenter", "NotificationManager", "ADManager", "OnGameInited", "NewUserFunnel", "GamePlayDot", "UserPropertyDot",
+        "MgrLateTick", "Inited_All",
     ];
 
     private readonly TempFolder _folder = new();
