@@ -1,10 +1,7 @@
 using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Input;
-using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
-using Tolvane.Engine.Widgets;
 using Tolvane.Game.Interface;
 using Tolvane.Platform.Ads;
 using Tolvane.Platform.Desktop;
