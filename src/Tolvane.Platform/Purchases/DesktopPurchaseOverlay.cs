@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Input;
-using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
-using Tolvane.Engine.Widgets;
+using Tolvane.Platform.Desktop;
 
 namespace Tolvane.Platform.Purchases;
 
@@ -55,22 +53,16 @@ public sealed class DesktopPurchaseOverlay : IPurchasePrompt
         }
 
         using var scope = _engine.Enter();
-        var root = _engine.Scene.CreateRoot(RootName, rect: true);
-        _engine.Scene.KeepAcrossScenes(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<CanvasRaycaster>();
+        var root = OverlayNodes.Root(_engine, RootName, SortingOrder);
+        OverlayNodes.Stretch(root, "Shade").AddComponent<Image>().Color = Shade;
 
-        Stretch(root, "Shade").AddComponent<Image>().Color = Shade;
-
-        var panel = Centred(root, "Panel", Vector2.Zero, new Vector2(900f, 760f));
+        var panel = OverlayNodes.Centred(root, "Panel", Vector2.Zero, new Vector2(900f, 760f));
         panel.AddComponent<Image>().Color = PanelColor;
-        Write(Centred(panel, "Title", new Vector2(0f, 270f), new Vector2(800f, 90f)), Title, 60f, Ink);
-        Write(Centred(panel, "Product", new Vector2(0f, 110f), new Vector2(800f, 120f)), productId, 44f, Ink);
-        Write(Centred(panel, "Note", new Vector2(0f, -40f), new Vector2(800f, 140f)), Note, 38f, SoftInk);
-        AddButton(panel, "Cancel", new Vector2(-210f, -260f), CancelColor, "Cancel", () => Choose(answered, false));
-        AddButton(panel, "Buy", new Vector2(210f, -260f), BuyColor, "Buy", () => Choose(answered, true));
+        OverlayNodes.Label(OverlayNodes.Centred(panel, "Title", new Vector2(0f, 270f), new Vector2(800f, 90f)), Title, 60f, Ink);
+        OverlayNodes.Label(OverlayNodes.Centred(panel, "Product", new Vector2(0f, 110f), new Vector2(800f, 120f)), productId, 44f, Ink);
+        OverlayNodes.Label(OverlayNodes.Centred(panel, "Note", new Vector2(0f, -40f), new Vector2(800f, 140f)), Note, 38f, SoftInk);
+        AddButton(panel, "Cancel", new Vector2(-210f, -260f), CancelColor, () => Choose(answered, false));
+        AddButton(panel, "Buy", new Vector2(210f, -260f), BuyColor, () => Choose(answered, true));
         _root = root;
     }
 
@@ -86,49 +78,6 @@ public sealed class DesktopPurchaseOverlay : IPurchasePrompt
         answered(buy);
     }
 
-    private static void AddButton(Node parent, string name, Vector2 at, Color color, string caption, Action clicked)
-    {
-        var node = Centred(parent, name, at, new Vector2(360f, 130f));
-        var image = node.AddComponent<Image>();
-        image.Color = color;
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(clicked);
-        var label = Write(Stretch(node, "Caption"), caption, 48f, Color.White);
-        label.RaycastTarget = false;
-    }
-
-    private static Label Write(Node node, string text, float size, Color color)
-    {
-        var label = node.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = Alignment.MiddleCenter;
-        label.Wrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static Node Stretch(Node parent, string name)
-    {
-        var node = new Node(name, parent, rect: true);
-        var rect = node.Rect!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return node;
-    }
-
-    private static Node Centred(Node parent, string name, Vector2 at, Vector2 size)
-    {
-        var node = new Node(name, parent, rect: true);
-        var rect = node.Rect!;
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = at;
-        rect.SizeDelta = size;
-        return node;
-    }
+    private static void AddButton(Node panel, string name, Vector2 at, Color color, Action clicked) =>
+        OverlayNodes.CaptionedButton(panel, name, at, new Vector2(360f, 130f), color, name, 48f, clicked);
 }
