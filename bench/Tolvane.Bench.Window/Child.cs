@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Tolvane.Bench.Window.Gallery;
 using Tolvane.Desktop;
-using Tolvane.Desktop.Gallery;
 using Tolvane.Engine.Desktop.Hosting;
+using Tolvane.Engine.Desktop.Text;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation.Startup;
 
 namespace Tolvane.Bench.Window;
 
@@ -13,6 +15,12 @@ internal static class Child
 {
     /// <summary>Printed (and flushed) right after the first frame was presented.</summary>
     public const string PresentedMarker = "presented";
+
+    /// <summary>Starts the line with the process's peak working set in bytes.</summary>
+    public const string PeakMarker = "peak ";
+
+    /// <summary>Starts the line of a ready start: milliseconds from the scene's build to the loading screen's end.</summary>
+    public const string ReadyMarker = "ready ";
 
     private const int Width = 540;
     private const int Height = 960;
@@ -30,9 +38,17 @@ internal static class Child
                         bare.Run();
                     }
 
+                    PrintPeak();
                     return 0;
                 case "tolvane":
                     FirstFrame(data);
+                    PrintPeak();
+                    return 0;
+                case "ready":
+                    Ready(data);
+                    return 0;
+                case "gallery":
+                    GalleryFirstFrame(data);
                     return 0;
                 case "frames":
                     FrameCost(data);
@@ -54,21 +70,89 @@ internal static class Child
         }
     }
 
-    /// <summary>The program as it starts: its settings, its text system readied beside the window, the gallery.</summary>
-    private static DesktopHost ProgramHost(string data, Task<GallerySource> gallery)
+    /// <summary>The program as it starts: its settings, its text system readied beside the window, the game context with the desktop's services.</summary>
+    private static DesktopHost ProgramHost(string data, Task<TextMeasurer> text)
     {
         CommandLine.TryParse(["--data-dir", data], out var line, out _);
         var files = SettingsFiles.For(line);
-        var host = new DesktopHost(Tolvane.Desktop.Program.ReadHostOptions(line, files), Tolvane.Desktop.Program.PrepareText(gallery));
-        GameContext.Install(host.Context, GameSettings.Load(files));
+        var host = new DesktopHost(Tolvane.Desktop.Program.ReadHostOptions(line, files), text);
+        Tolvane.Desktop.Program.InstallGame(host, GameSettings.Load(files));
         return host;
     }
 
+    private static DesktopHost ProgramHost(string data) => ProgramHost(data, Tolvane.Desktop.Program.PrepareText());
+
+    /// <summary>The program's host as it starts the game: the game's first frame is warmed up beside the window.</summary>
+    private static DesktopHost GameHost(string data)
+    {
+        _ = GameWarmUp.Start(AppContext.BaseDirectory);
+        return ProgramHost(data);
+    }
+
+    /// <summary>The game as the program starts it, to the first presented frame: the loading screen over its splash.</summary>
     private static void FirstFrame(string data)
     {
+        using var host = GameHost(data);
+        host.Started += () => GameScene.Build(host.Context);
+        ExitAfterFirstFrame(host);
+        host.Run();
+    }
+
+    /// <summary>
+    /// A later start (the policy agreed) to the end of the loading screen: the time from the scene's build to the
+    /// end, the time spent in frames, and the process's peak working set then.
+    /// </summary>
+    private static void Ready(string data)
+    {
+        using var host = GameHost(data);
+        var clock = new Stopwatch();
+        double frameMs = 0;
+        long frameStart = 0;
+        LoadingScreen? screen = null;
+        host.Started += () =>
+        {
+            PrivacyPolicyManager.SetAgreePolicy();
+            clock.Start();
+            GameScene.Build(host.Context);
+        };
+        host.FrameStarting += () => frameStart = Stopwatch.GetTimestamp();
+        host.FrameDrawn += () =>
+        {
+            frameMs += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            using var scope = host.Context.Enter();
+            screen ??= host.Context.Scene.Find(Tolvane.Game.Interface.UIManager.RootCanvasName)?.GetComponentInChildren<LoadingScreen>();
+            if (screen is { IsFinished: true })
+            {
+                Console.Out.WriteLine(FormattableString.Invariant($"{ReadyMarker}{clock.Elapsed.TotalMilliseconds:F0} {frameMs:F0} {host.FramesDrawn}"));
+                PrintPeak();
+                host.Exit();
+            }
+        };
+        host.Run();
+    }
+
+    /// <summary>The renderer's gallery (every kind of drawing, every script) to its first presented frame.</summary>
+    private static void GalleryFirstFrame(string data)
+    {
         var gallery = GalleryScene.Prepare(AppContext.BaseDirectory);
-        using var host = ProgramHost(data, gallery);
+        using var host = ProgramHost(data, GalleryText(gallery));
         host.Started += () => GalleryScene.Build(host, gallery.Result);
+        ExitAfterFirstFrame(host);
+        host.Run();
+    }
+
+    /// <summary>Loads the faces on a worker thread beside the window, then lays the gallery's texts out once.</summary>
+    private static Task<TextMeasurer> GalleryText(Task<GallerySource> gallery) => Task.Run(async () =>
+    {
+        var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
+        fonts.WarmUp();
+        var measurer = new TextMeasurer(fonts);
+        GalleryScene.WarmUp(measurer, await gallery.ConfigureAwait(false));
+        return measurer;
+    });
+
+    private static void ExitAfterFirstFrame(DesktopHost host)
+    {
         // The next frame begins once the first one has been presented.
         host.FrameStarting += () =>
         {
@@ -79,7 +163,13 @@ internal static class Child
                 host.Exit();
             }
         };
-        host.Run();
+    }
+
+    private static void PrintPeak()
+    {
+        using var self = Process.GetCurrentProcess();
+        Console.Out.WriteLine(PeakMarker + self.PeakWorkingSet64.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Console.Out.Flush();
     }
 
     /// <summary>
@@ -96,7 +186,7 @@ internal static class Child
         long frameBytes = 0;
         long loopStart = 0;
         long loopBytes = 0;
-        using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
+        using var host = ProgramHost(data);
         int triangles = 0;
         int drawCalls = 0;
         host.Started += () => triangles = BusyScene.Build(host);
@@ -160,7 +250,7 @@ internal static class Child
         long drawCalls = 0;
         long shown = 0;
         BoardScene? board = null;
-        using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
+        using var host = ProgramHost(data);
         host.Started += () =>
         {
             host.AntiAliasing = antiAliasing;
@@ -215,7 +305,7 @@ internal static class Child
     /// <summary>A small board, still, drawn a few frames and saved as a picture of the window.</summary>
     private static void Showcase(string data, string file, float scale)
     {
-        using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
+        using var host = ProgramHost(data);
         host.Started += () => BoardScene.Showcase(host, scale);
         host.FrameDrawn += () =>
         {

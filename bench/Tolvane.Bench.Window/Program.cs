@@ -3,10 +3,10 @@ using Tolvane.Bench.Window;
 
 // Window benchmarks; figures are reported, never judged. Needs an X server: without DISPLAY the
 // bench runs itself again under xvfb-run.
-//   Tolvane.Bench.Window            start-up of our window against a bare MonoGame window, and frame cost
+//   Tolvane.Bench.Window            start-up of the game against a bare MonoGame window, its own work and memory, and frame cost
 //   Tolvane.Bench.Window board      the busiest play board: frame cost without and with anti-aliasing, and with every mesh in 3D
 //   Tolvane.Bench.Window showcase FILE [SCALE]   a small still board (at the board's scale, 0.85) saved as a picture, to look at
-//   Tolvane.Bench.Window child bare|tolvane|frames|board [SAMPLES] [3d]|showcase FILE [SCALE]   one measured run (started by the bench itself)
+//   Tolvane.Bench.Window child bare|tolvane|ready|gallery|frames|board [SAMPLES] [3d]|showcase FILE [SCALE]   one measured run (started by the bench itself)
 if (args.Length >= 2 && args[0] == "child")
 {
     return Child.Run(args[1], args[2..]);

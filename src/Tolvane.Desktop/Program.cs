@@ -1,9 +1,10 @@
 using Tolvane.Desktop.Demo;
-using Tolvane.Desktop.Gallery;
 using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation.Startup;
+using Tolvane.Game.Services;
 using Tolvane.Platform;
 
 namespace Tolvane.Desktop;
@@ -28,16 +29,19 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            // Until the game's start-up exists, the window shows the gallery or one of the demos.
-            var gallery = line.DemoUi || line.DemoAdverts || line.DemoShop != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
-            using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
-            var game = GameContext.Install(host.Context, GameSettings.Load(files));
-            game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null;
+            if (!demo)
+            {
+                _ = GameWarmUp.Start(AppContext.BaseDirectory);
+            }
+
+            using var host = new DesktopHost(ReadHostOptions(line, files), PrepareText());
+            var game = InstallGame(host, GameSettings.Load(files));
             host.Started += () =>
             {
-                if (gallery != null)
+                if (line.DemoUi)
                 {
-                    GalleryScene.Build(host, gallery.Result);
+                    UIDemo.Start(host.Context, line.Language);
                 }
                 else if (line.DemoAdverts)
                 {
@@ -49,7 +53,7 @@ public static class Program
                 }
                 else
                 {
-                    UIDemo.Start(host.Context, line.Language);
+                    GameScene.Build(host.Context);
                 }
             };
             var limits = new RunLimits(line, host);
@@ -74,6 +78,16 @@ public static class Program
         }
 
         return 0;
+    }
+
+    /// <summary>The game context on the host, with the desktop's stand-ins of the outside services; leaving the game quits the loop.</summary>
+    public static GameContext InstallGame(DesktopHost host, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var game = GameContext.Install(host.Context, settings);
+        game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
+        ServiceSdks.InstallDesktop(game, host.Exit);
+        return game;
     }
 
     /// <summary>
@@ -101,18 +115,5 @@ public static class Program
         var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
         fonts.WarmUp();
         return new TextMeasurer(fonts);
-    });
-
-    /// <summary>
-    /// Loads the faces on a worker thread, started before the window so that it overlaps the window's and
-    /// the graphics context's creation; then warms the gallery up, which lays out its texts.
-    /// </summary>
-    public static Task<TextMeasurer> PrepareText(Task<GallerySource> gallery) => Task.Run(async () =>
-    {
-        var fonts = FontLibrary.Load(FontLibrary.DefaultDirectory);
-        fonts.WarmUp();
-        var measurer = new TextMeasurer(fonts);
-        GalleryScene.WarmUp(measurer, await gallery.ConfigureAwait(false));
-        return measurer;
     });
 }

@@ -12,14 +12,17 @@ public class WindowSmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
+    /// <summary>What the game's refreshes say when they fail without a server, which they may do within a run of a few seconds.</summary>
+    private static readonly string[] OfflineFailures = ["RemoteAssetsListUpdater code: 0", "Request GlobalConfig Fail code:0"];
+
     [SkippableFact]
-    public void TheWindowDrawsTheGalleryAndWritesItsScreenshot()
+    public void OnAFreshDataFolderTheWindowShowsTheLoadingScreenWithItsConsentAndWritesItsScreenshot()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-smoke-").FullName;
         try
         {
-            string shot = Path.Combine(folder, "gallery.png");
-            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "0.5");
+            string shot = Path.Combine(folder, "first.png");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot, "--after", "1");
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
             Assert.True(File.Exists(shot), "no screenshot\n" + run.Output);
@@ -27,26 +30,51 @@ public class WindowSmokeTests
             var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
             Assert.Equal((540, 960), (image.Width, image.Height));
 
-            var background = Pixel(image, 2, image.Height - 3);
-            int inked = 0;
             var colours = new HashSet<uint>();
             for (int y = 0; y < image.Height; y++)
             {
                 for (int x = 0; x < image.Width; x++)
                 {
-                    var p = Pixel(image, x, y);
-                    colours.Add(p);
-                    if (p != background)
-                    {
-                        inked++;
-                    }
+                    colours.Add(Pixel(image, x, y));
                 }
             }
 
-            // The page covers much of the window, but its background shows around and between the panels.
-            Assert.InRange(inked, image.Width * image.Height / 50, image.Width * image.Height * 9 / 10);
-            Assert.True(colours.Count > 100, $"only {colours.Count} colours: text is not being drawn");
-            Assert.True(HasGold(image, 0, 70), "the gold heading is missing from the top of the page");
+            Assert.True(colours.Count > 100, $"only {colours.Count} colours: the pictures and texts are not being drawn");
+            Assert.True(Has(image, 0, 40, (r, g, b) => r > 220 && r > g && g > b), "the warm splash background is missing at the top");
+            Assert.True(Has(image, 420, 520, (r, g, b) => r < 110 && g < 80 && b < 80), "the dark title is missing");
+            Assert.True(Has(image, 580, 720, (r, g, b) => r > 120 && g > 220 && b < 80), "the consent's link in its green is missing");
+            Assert.True(Has(image, 780, 860, (r, g, b) => g > 160 && r < 110 && b < 130), "the green play button is missing");
+            Assert.Contains("stored preferences: no file at", run.Output);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [SkippableFact]
+    public void OnAReturningDataFolderTheWindowLoadsToTheEndWithoutAskingForConsent()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-return-").FullName;
+        try
+        {
+            string data = Path.Combine(folder, "data");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"PrivacyPolicyManager_GetAgreePolicy\":{\"s\":\"AgreePolicy\"}}");
+            File.WriteAllText(Path.Combine(data, "consent-form.txt"), "agreed");
+            string shot = Path.Combine(folder, "later.png");
+            var run = Run(needsDisplay: true, "--data-dir", data, "--screenshot", shot, "--after", "3.5");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            Assert.Contains("loading finished at main level 1", run.Output);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+            Assert.True(Has(image, 420, 520, (r, g, b) => r < 110 && g < 80 && b < 80), "the dark title is missing");
+            Assert.False(Has(image, 560, 960, (r, g, b) => g > 160 && r < 110 && b < 130), "a green play button is still up");
+
+            // The data folder now holds what the game keeps: its records, the consent form's choice, the reminders' schedule.
+            string prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+            Assert.Contains("GameGlobalSaveData", prefs);
+            Assert.True(File.Exists(Path.Combine(data, "notifications.json")), "no reminders were scheduled on the way out");
         }
         finally
         {
@@ -135,7 +163,7 @@ public class WindowSmokeTests
             string file = Path.Combine(folder, "taken");
             File.WriteAllText(file, "not a folder");
             string data = Path.Combine(file, "data");
-            var run = RunExpecting("cannot be made", needsDisplay: true, new Dictionary<string, string>(), "--data-dir", data, "--frames", "3");
+            var run = RunExpecting(["cannot be made", "stored preferences not saved"], needsDisplay: true, new Dictionary<string, string>(), "--data-dir", data, "--frames", "3");
 
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
             Assert.Contains($"the data folder '{data}' cannot be made: '{file}' is a file, not a folder", run.Output);
@@ -201,10 +229,13 @@ public class WindowSmokeTests
     private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args) => Run(needsDisplay, new Dictionary<string, string>(), args);
 
     internal static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
-        RunExpecting(expectedFailure: null, needsDisplay, environment, args);
+        RunExpecting([], needsDisplay, environment, args);
 
-    /// <summary>Runs the program; a failure line is allowed only where it contains <paramref name="expectedFailure"/>, which must then appear.</summary>
-    private static (int ExitCode, string Output) RunExpecting(string? expectedFailure, bool needsDisplay, Dictionary<string, string> environment, params string[] args)
+    /// <summary>
+    /// Runs the program; a failure line is allowed only where it contains one of <paramref name="expectedFailures"/>,
+    /// each of which must then appear, or one of the refreshes that fail offline (the game has no server here).
+    /// </summary>
+    private static (int ExitCode, string Output) RunExpecting(string[] expectedFailures, bool needsDisplay, Dictionary<string, string> environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Tolvane.dll");
         string dotnet = DotnetHost();
@@ -254,10 +285,12 @@ public class WindowSmokeTests
         // The program's log must stay free of failures, as a test's own log must.
         string all = output.Result + error.Result;
         var failures = all.Split('\n').Where(l => l.StartsWith("error: ") || l.StartsWith("assert: ") || l.StartsWith("exception: ")).ToList();
-        if (expectedFailure != null)
+        foreach (string expected in expectedFailures)
         {
-            Assert.True(failures.RemoveAll(l => l.Contains(expectedFailure, StringComparison.Ordinal)) > 0, $"the program never logged the expected failure '{expectedFailure}'");
+            Assert.True(failures.RemoveAll(l => l.Contains(expected, StringComparison.Ordinal)) > 0, $"the program never logged the expected failure '{expected}'");
         }
+
+        failures.RemoveAll(l => OfflineFailures.Any(offline => l.Contains(offline, StringComparison.Ordinal)));
 
         Assert.True(failures.Count == 0, "the program logged failures:\n" + string.Join("\n", failures));
         return (process.ExitCode, all);
@@ -293,14 +326,14 @@ public class WindowSmokeTests
     private static bool Near(uint pixel, uint expected) =>
         Enumerable.Range(1, 3).All(k => Math.Abs((int)(pixel >> (8 * k) & 0xFF) - (int)(expected >> (8 * k) & 0xFF)) <= 4);
 
-    private static bool HasGold(ImageResult image, int top, int bottom)
+    private static bool Has(ImageResult image, int top, int bottom, Func<byte, byte, byte, bool> colour)
     {
         for (int y = top; y < bottom; y++)
         {
             for (int x = 0; x < image.Width; x++)
             {
                 int i = (y * image.Width + x) * 4;
-                if (image.Data[i] > 230 && image.Data[i + 1] is > 180 and < 230 && image.Data[i + 2] < 130)
+                if (colour(image.Data[i], image.Data[i + 1], image.Data[i + 2]))
                 {
                     return true;
                 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tolvane.Desktop.Gallery;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Layout;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tolvane.Engine.Hosting;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.Logic;
@@ -22,6 +23,9 @@ public static class ShopDemo
         game.Sdks.Purchases = new DesktopStore(context.Dispatcher.Post, new DesktopPurchaseOverlay(context), context.App.PersistentDataPath);
         LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
         LogicCenter.ShopManager.Init();
+
+        // The backgrounds module looks in the remote asset list for what to fetch, as at start-up.
+        RemoteAssetsListManager.ModuleInit();
         BaseLogicMono.Instance.StartRoutine(Open(view));
     }
 

@@ -17,6 +17,9 @@ namespace Tolvane.Game.Bundles;
 /// </summary>
 public static class ABManager
 {
+    /// <summary>The game server's path of remote content, used when the remote asset list names no head address.</summary>
+    public const string ContentPath = "/content/";
+
     /// <summary>
     /// Starts the current context from a clean slate with these folders; <paramref name="choosePath"/> picks
     /// the file of a remote bundle at each request, by default the downloaded or the shipped copy as the
@@ -136,12 +139,28 @@ public static class ABManager
     public static string GetExtraPersistentPath(string bundleId) => Remote.Paths.GetExtraPersistentPath(bundleId);
 
     /// <summary>
-    /// The head address of the current remote asset list + ("test" on the test server, else "online") + "/V" +
+    /// The head address (<see cref="GetDownloadHead"/>) + ("test" on the test server, else "online") + "/V" +
     /// the entry's <c>ver</c> + "/" + id + the entry's check code + ".ab", joined without separators.
     /// </summary>
     public static string GetDownloadUrl(string bundleId, InfoBundle entry) =>
-        RemoteAssetsListManager.httpHeadUrl + (AssetBundleSettings.IsTestServer ? "test" : "online") + "/V"
+        GetDownloadHead() + (AssetBundleSettings.IsTestServer ? "test" : "online") + "/V"
         + entry.ver.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + bundleId + entry.crc + BundlePathRules.Extension;
+
+    /// <summary>
+    /// Where remote bundles are fetched from: the head address of the current remote asset list; for a list that names
+    /// none, the content path ("/content/") of the game server of the settings; empty when neither is known.
+    /// </summary>
+    public static string GetDownloadHead()
+    {
+        string head = RemoteAssetsListManager.httpHeadUrl;
+        if (head.Length > 0)
+        {
+            return head;
+        }
+
+        string server = GameContext.Current.Settings.ServerBaseAddress.TrimEnd('/');
+        return server.Length == 0 ? string.Empty : server + ContentPath;
+    }
 
     private static AssetBundleLoader LoaderOf(string bundleId) =>
         IsLocalBundle(bundleId) ? Local.GetOrCreateLoader(bundleId, true) : Remote.GetOrCreateLoader(bundleId, true);

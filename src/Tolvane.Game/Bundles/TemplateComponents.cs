@@ -1,4 +1,5 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Foundation.Widgets.Holders;
@@ -40,6 +41,7 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+        registry.Register<LoadingScreen>();
         registry.Register<IconSwitch>();
         registry.Register<ColorSwitch>();
         registry.Register<RedPoint>();

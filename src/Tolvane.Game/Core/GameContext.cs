@@ -13,6 +13,7 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
+using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
@@ -62,6 +63,7 @@ public sealed class GameContext
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
         Quality = new GameQualitySettings.State();       // the frame-rate adapter's passes of this run
         Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
+        Startup = new Main.StartupState();               // start-up's clocks and its per-frame listeners
         Pages = new Foundation.Widgets.PageRoutes();     // the classes of the play page and the home page
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
@@ -135,6 +137,8 @@ public sealed class GameContext
     internal GameQualitySettings.State Quality { get; }
 
     internal AudioMgr.State Audio { get; }
+
+    internal Main.StartupState Startup { get; }
 
     internal Foundation.Widgets.PageRoutes Pages { get; }
 

@@ -37,6 +37,7 @@ public sealed class GameSettings
         new("AdRevenue", (s, v) => s.AdRevenue = Number(v, "AdRevenue", 0, 1000, s.AdRevenue)),
         new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
         new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
+        new("PrivacyPolicyAddress", (s, v) => s.PrivacyPolicyAddress = v.Trim()),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -92,6 +93,9 @@ public sealed class GameSettings
 
     /// <summary>Whether the colours-nut event's module starts with the other logic modules.</summary>
     public bool ColorsNutEventEnabled { get; set; } = true;
+
+    /// <summary>The privacy policy's page, opened in the system browser from the loading screen's consent; http or https.</summary>
+    public string PrivacyPolicyAddress { get; set; } = string.Empty;
 
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and

@@ -3,6 +3,7 @@ using Tolvane.Game.Services.Ads.Desktop;
 using Tolvane.Platform.Ads;
 using Tolvane.Platform.Analytics;
 using Tolvane.Platform.Consent;
+using Tolvane.Platform.Notifications;
 using Tolvane.Platform.Plugin;
 using Tolvane.Platform.Purchases;
 
@@ -29,6 +30,9 @@ public sealed class ServiceSdks
     /// <summary>The game's own platform plugin class.</summary>
     public IAndroidPlugin? AndroidPlugin { get; set; }
 
+    /// <summary>The device's local-notification service.</summary>
+    public ILocalNotificationService? Notifications { get; set; }
+
     /// <summary>The ads mediation SDK.</summary>
     public IAdsMediationSdk? Ads { get; set; }
 
@@ -41,7 +45,8 @@ public sealed class ServiceSdks
     /// <summary>
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
-    /// and the platform version of the settings, and adverts of the desktop advert network shown in the window, and the store asking for each purchase in an overlay.
+    /// and the platform version of the settings, adverts of the desktop advert network shown in the window, the store
+    /// asking for each purchase in an overlay, and local notifications kept in a schedule file of the data folder.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
@@ -56,6 +61,7 @@ public sealed class ServiceSdks
         sdks.Attribution = new DesktopAttributionSdk(log);
         sdks.EventTokens = new DesktopEventTokenSdk(log);
         sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, game.Settings.SdkLevel);
+        sdks.Notifications = new DesktopLocalNotifications(folder, () => DateTimeUtil.LocalNow);
         var settings = game.Settings;
         var adverts = new DesktopAdOptions
         {

@@ -1,4 +1,5 @@
 using Tolvane.Engine.Hosting;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Tests.Core;
@@ -14,13 +15,17 @@ public abstract class ModulesTest : GameContextTest
     {
     }
 
-    /// <summary>Start-up's share of the modules: the global data and the shop, then every module in its order, to the end.</summary>
+    /// <summary>
+    /// Start-up's share of the modules: the global data and the shop, the bundle lists (the backgrounds module looks
+    /// there for what to fetch), then every module in its order, to the end.
+    /// </summary>
     protected void StartModules() => StartModules(Host);
 
     internal static void StartModules(HeadlessHost host)
     {
         LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
         LogicCenter.ShopManager.Init();
+        RemoteAssetsListManager.ModuleInit();
         var routine = BaseLogicMono.Instance.StartRoutine(LogicCenter.InitAll());
         host.RunUntil(() => routine.IsDone, 5, "the modules' start");
     }

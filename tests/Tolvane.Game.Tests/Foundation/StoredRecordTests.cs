@@ -11,7 +11,7 @@ namespace Tolvane.Game.Tests.Foundation;
 public class StoredRecordTests
 {
     // key, the record's type, a readable record, a member of it that is not an object.
-    private static readonly (string Key, string Type, string Sample, string Member)[] Records =
+    internal static readonly (string Key, string Type, string Sample, string Member)[] Records =
     [
         ("GameGlobalSaveData", "GlobalData", "{\"register_version\":1,\"active_versions\":[2],\"install_datetime\":5,\"coldBootTimes\":4}", "coldBootTimes"),
         ("ShopModule_Key", "ShopPrefs", "{\"isRemoveAD\":true,\"isBuyLimitPack\":false}", "isRemoveAD"),

@@ -170,9 +170,8 @@ public sealed class CollectionModuleTests : IDisposable
     public void AThumbnailThatCannotBeLoadedIsLoggedWithItsNameAndAnsweredWithNone(string module, string bundle, string asset)
     {
         BagModuleBase bag = module == "palette" ? LogicCenter.ColorLogic : LogicCenter.BgLogic;
-        using var expected = module == "palette"
-            ? LogGuard.Expect("[Theme] ResManager : " + asset + " is null", "cannot be opened: file not found", "LoadBundleSync fail times:3")
-            : LogGuard.Expect("[Theme] ResManager : " + asset + " is null", "cannot be opened: file not found", "LoadBundleSync fail times:3", "bundleId:" + bundle + " Both Manifest dont contains");
+        // The shipped remote asset list names both thumbnails; neither is downloaded.
+        using var expected = LogGuard.Expect("[Theme] ResManager : " + asset + " is null", "cannot be opened: file not found", "LoadBundleSync fail times:3");
 
         Assert.Equal(bundle, bag.ThumbBundleName(4));
         Assert.Null(bag.GetThumbSprite(4));

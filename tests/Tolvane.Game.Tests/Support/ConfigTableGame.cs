@@ -2,13 +2,14 @@ using System.Text;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Tests.Support;
 
 /// <summary>
-/// A game whose packaged configuration bundle ("local/aaconfig/config") holds only the tables given, on a
-/// persistent folder that outlives <see cref="Restart"/>.
+/// A game whose packaged configuration bundle ("local/aaconfig/config") holds only the tables given, with the
+/// shipped remote asset lists read as start-up reads them, on a persistent folder that outlives <see cref="Restart"/>.
 /// </summary>
 public sealed class ConfigTableGame : IDisposable
 {
@@ -31,6 +32,21 @@ public sealed class ConfigTableGame : IDisposable
         foreach (string file in Directory.EnumerateFiles(Path.Combine(BuiltContent.PackagedDataFolder, "resources"), "AssetBundleSettings*"))
         {
             File.Copy(file, Path.Combine(resources, Path.GetFileName(file)));
+        }
+
+        // The shipped remote asset lists, which start-up reads before any module starts.
+        string lists = Path.Combine(resources, "assetbundleremote");
+        Directory.CreateDirectory(lists);
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(BuiltContent.PackagedDataFolder, "resources", "assetbundleremote")))
+        {
+            File.Copy(file, Path.Combine(lists, Path.GetFileName(file)));
+        }
+
+        string shipped = Path.Combine(_bundles.PackagedFolder, "assetbundleremote");
+        Directory.CreateDirectory(shipped);
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(BuiltContent.PackagedDataFolder, "assetbundleremote"), "*.ab"))
+        {
+            File.Copy(file, Path.Combine(shipped, Path.GetFileName(file)));
         }
 
         Host = Start();
@@ -57,6 +73,7 @@ public sealed class ConfigTableGame : IDisposable
     {
         var host = new HeadlessHost(new HeadlessOptions { PackagedDataPath = _bundles.PackagedFolder, PersistentDataPath = _bundles.PersistentFolder });
         GameContext.Install(host.Context, new GameSettings());
+        RemoteAssetsListManager.ModuleInit();
         return host;
     }
 }

@@ -41,13 +41,9 @@ public sealed class RemoteContentFlowTests : IClassFixture<ContentServerFixture>
             using var notThere = Tolvane.Engine.Logging.LogGuard.Expect("bg2.ab cannot be opened: file not found", "LoadBundleSync fail times:3");
             Assert.Null(ABManager.LoadAsset(Background, "bg2.png", BundleAssetType.Sprite));
 
-            // The shipped list of this build names no server, so nothing can be fetched yet.
-            using var log = Tolvane.Engine.Logging.Log.Capture();
-            using var expected = Tolvane.Engine.Logging.LogGuard.Expect("download refused address:");
-            string? refused = null;
-            ABDownloadManager.Download(Background, true, null, id => refused = id);
-            Assert.Equal(Background, refused);
-            Assert.True(log.Contains("download refused address:test/V1/" + Background));
+            // The shipped list of this build names no content server: downloads would go to the game server's content path.
+            Assert.Equal(string.Empty, RemoteAssetsListManager.httpHeadUrl);
+            Assert.Equal(_server.HeadUrl, ABManager.GetDownloadHead());
             Assert.False(ABDownloadManager.IsBusy);
             GlobalEventManager.Instance.Invoke(GameEventType.OnGameInited);
         }

@@ -54,6 +54,14 @@ public sealed class DownloadChannel
             return;
         }
 
+        if (ABManager.GetDownloadHead().Length == 0)
+        {
+            // Neither the list nor the settings name a content server: the game plays on with what it has.
+            Tolvane.Engine.Logging.Log.Info("no content server is known; " + bundleId + " is not fetched");
+            onFail?.Invoke(bundleId);
+            return;
+        }
+
         string url = ABManager.GetDownloadUrl(bundleId, entry);
         if (!BundleIdRule.IsWebAddress(url))
         {

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Services.Analytics;
 
 namespace Tolvane.Game.Economy.Engagement;
 
@@ -11,6 +13,23 @@ namespace Tolvane.Game.Economy.Engagement;
 public static class UserPropertyDot
 {
     public const string CoinsObtainEvent = "coins_obtain";
+
+    /// <summary>The event name table holds no name for the user-property snapshot.</summary>
+    private const string? UserPropertyEvent = null;
+
+    /// <summary>
+    /// Start-up's snapshot of the player: coins, undo and add-bolt items, the current background. Without an event
+    /// name the router drops it, so nothing is sent.
+    /// </summary>
+    public static void LogEvent_UserProperty()
+    {
+        var user = LogicCenter.UserDataLogic;
+        MgrAnalyse.LogEvent(UserPropertyEvent,
+            new MyAnaParam("Coin", user.Coin.Count),
+            new MyAnaParam("Undo", user.Undo.Count),
+            new MyAnaParam("AddTube", user.AddBottle.Count),
+            new MyAnaParam("Bg", LogicCenter.BgLogic.CurrentId));
+    }
 
     /// <summary>Reports <paramref name="num"/> coins obtained; <paramref name="detail"/> names the product of a purchase.</summary>
     public static void LogEvent_CoinsObtain(int num, ObtainCoinReason reason, string detail) =>

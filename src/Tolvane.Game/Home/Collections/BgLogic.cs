@@ -3,15 +3,20 @@ using System.Text;
 using Tolvane.Engine.Graphics;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Puzzle;
 
 namespace Tolvane.Game.Home.Collections;
 
 /// <summary>
 /// The backgrounds: the selected one, the owned ones and the catalogue. Here it loads the catalogue and both
 /// records, keeps the selection on a catalogued background (1 otherwise), names the backgrounds' bundles and
-/// owns their unlocking, changes the selection (telling its listeners) and hands out the background pictures;
-/// preloading and the theme page's counts belong to the backgrounds feature.
+/// owns their unlocking, changes the selection (telling its listeners), hands out the background pictures and
+/// fetches backgrounds ahead of need: at start-up and after each won main level, at most one download per look (an
+/// affordable coin background, or the next level background within 10 levels, or its thumbnail within 40); the
+/// theme page's counts belong to the backgrounds feature.
 /// </summary>
 public sealed class BgLogic : BagModuleBase
 {
@@ -28,6 +33,8 @@ public sealed class BgLogic : BagModuleBase
     private readonly List<Action<int>> _currentChanged = new();
     private BagSaveData _save = new() { curId = DefaultId };
     private ThemeLogPref _themeLog = new();
+    private List<BgItem> _levelItems = new();
+    private List<BgItem> _coinItems = new();
 
     public override int CurrentId => _save.curId;
 
@@ -106,6 +113,11 @@ public sealed class BgLogic : BagModuleBase
             DebugTool.LogError(LogTag.Theme, "BgResNotReady:" + _save.curId.ToString(CultureInfo.InvariantCulture));
             _save.curId = DefaultId;
         }
+
+        BuildPreloadLists();
+        PreloadAffordable();
+        PreloadByLevel();
+        CoEventManager.GetChannel<OnGameWin>().AddListener(OnGameWin);
     }
 
     protected override void Save()
@@ -113,5 +125,58 @@ public sealed class BgLogic : BagModuleBase
         _save.WriteOwned(_ownedText);
         WriteRecord(Key, _save);
         WriteRecord(ThemeLogKey, _themeLog);
+    }
+
+    /// <summary>The first coin background (file order) still absent whose price is at most twice the player's coins is fetched; one at most.</summary>
+    public void PreloadAffordable()
+    {
+        int coins = LogicCenter.UserDataLogic.Coin.Count;
+        foreach (var item in _coinItems)
+        {
+            if (!IsResourceReady(item.bg_id) && item.unlock_value <= 2L * coins)
+            {
+                PreloadResource(item.bg_id);
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first level background (by level limit) whose limit lies within 10 levels of the current main level is
+    /// fetched when absent; else the first within 40 gets its thumbnail fetched when absent. One download at most.
+    /// </summary>
+    public void PreloadByLevel()
+    {
+        int level = LogicCenter.UserProgressLogic.CurMainLevel;
+        foreach (var item in _levelItems)
+        {
+            if (level + 10 >= item.level_limit && !IsResourceReady(item.bg_id))
+            {
+                PreloadResource(item.bg_id);
+                return;
+            }
+
+            if (level + 40 >= item.level_limit && !IsThumbReady(item.bg_id))
+            {
+                DownloadThumb(item.bg_id);
+                return;
+            }
+        }
+    }
+
+    // The backgrounds whose full picture was absent at start-up: coin ones in file order, the others by level limit.
+    private void BuildPreloadLists()
+    {
+        var absent = BgConfigManager.All.Where(item => !IsResourceReady(item.bg_id)).ToList();
+        _coinItems = absent.Where(item => item.unlock_type == UnlockType.Coin).ToList();
+        _levelItems = absent.Where(item => item.unlock_type != UnlockType.Coin).OrderBy(item => item.level_limit).ToList();
+    }
+
+    private void OnGameWin(NutGame game)
+    {
+        if (game.GameType == GameType.MainLevel)
+        {
+            PreloadByLevel();
+        }
     }
 }

@@ -3,10 +3,10 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Desktop.Demo;
 
 /// <summary>Small helpers that make UI nodes placed the way a page is read: from the parent's top-left corner, y down.</summary>
-internal static class Ui
+public static class Ui
 {
     /// <summary>A UI node whose top-left corner is (<paramref name="x"/>, <paramref name="y"/>) below and right of the parent's top-left.</summary>
     public static Node Box(Node parent, string name, float x, float y, float width, float height)

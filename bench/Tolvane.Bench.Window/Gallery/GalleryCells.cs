@@ -1,10 +1,11 @@
 using System.Numerics;
+using Tolvane.Desktop.Demo;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>
 /// The gallery's grid of drawing features, one per cell: pictures with colour and alpha, nine-slice,

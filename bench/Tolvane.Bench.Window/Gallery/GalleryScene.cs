@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Desktop.Demo;
 using Tolvane.Engine.Desktop.Hosting;
 using Tolvane.Engine.Desktop.Text;
 using Tolvane.Engine.Hosting;
@@ -9,7 +10,7 @@ using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Ui;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>
 /// The scene the program shows until the game starts itself: a page of engine nodes that uses every kind

@@ -3,7 +3,7 @@ using Tolvane.Engine.Assets;
 using Tolvane.Engine.Desktop.Rendering;
 using Tolvane.Engine.Graphics;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>The gallery's sprites and meshes, made from a <see cref="GallerySource"/> with textures of whatever backend draws them.</summary>
 internal sealed class GalleryArt

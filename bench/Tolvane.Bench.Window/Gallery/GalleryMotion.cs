@@ -2,7 +2,7 @@ using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>Keeps the gallery moving, so that a frame shows live drawing: meshes turn, a fill sweeps, clipped rows scroll.</summary>
 internal sealed class GalleryMotion : Component

@@ -4,7 +4,7 @@ using Tolvane.Engine.Desktop.Rendering;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Logging;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>
 /// The gallery's pictures and meshes, read from the packaged bundles and decoded without a graphics

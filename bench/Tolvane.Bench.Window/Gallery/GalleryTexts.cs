@@ -1,6 +1,6 @@
 using Tolvane.Engine.Layout;
 
-namespace Tolvane.Desktop.Gallery;
+namespace Tolvane.Bench.Window.Gallery;
 
 /// <summary>
 /// The gallery's texts: a line in every script the game speaks, the colour and underline tags, and
