@@ -5,9 +5,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui] [--board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--board"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -26,6 +26,9 @@ public sealed class CommandLine
 
     /// <summary>Shows the demo page and popup of the UI framework instead of the gallery.</summary>
     public bool DemoUi { get; private set; }
+
+    /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
+    public string? Board { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
@@ -79,6 +82,15 @@ public sealed class CommandLine
                         line.DataDirectory = value;
                     }
 
+                    break;
+                case "--board":
+                    if (!BoardCheck.BoardCheckScene.IsBoard(value))
+                    {
+                        error = $"--board needs a play type or a main level number, not '{value}'";
+                        return false;
+                    }
+
+                    line.Board = value;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

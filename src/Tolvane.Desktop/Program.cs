@@ -29,13 +29,17 @@ public static class Program
         try
         {
             // Until the game's start-up exists, the window shows the gallery, or the UI framework's demo.
-            var gallery = line.DemoUi ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
+            var gallery = line.DemoUi || line.Board != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
             using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
             var game = GameContext.Install(host.Context, GameSettings.Load(files));
             game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
             host.Started += () =>
             {
-                if (gallery != null)
+                if (line.Board != null)
+                {
+                    BoardCheck.BoardCheckScene.Start(host.Context, line.Board);
+                }
+                else if (gallery != null)
                 {
                     GalleryScene.Build(host, gallery.Result);
                 }

@@ -1,5 +1,8 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Bundles;
 
@@ -27,6 +30,17 @@ public static class TemplateComponents
         registry.Register<ToastIcon>();
         registry.Register<ContenSizeFitter_H_LimitBound>();
         registry.Register<VisualBezier>();
+
+        // The board.
+        registry.Register<NutGamePlay>();
+        registry.Register<CtrBolt>();
+        registry.Register<CtrBoltModel>();
+        registry.Register<CtrNut>();
+        registry.Register<NutSkinUtil>();
+        registry.Register<BoltColorUtil>();
+        registry.Register<CtrSingleNutCompleteEffect>();
+        registry.Register<CtrCompleteGlow>();
+        registry.Register<ParticleSystemColorHelper>();
 
         // The views' own components join here as the screens that own them are built.
     }
