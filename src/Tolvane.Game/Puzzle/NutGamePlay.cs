@@ -73,6 +73,9 @@ public sealed class NutGamePlay : Component
     /// <summary>World units per canvas unit on the board's canvas.</summary>
     public float WorldScale { get; private set; } = 1f;
 
+    /// <summary>Whether the board's opening is still running (its nuts may fall on a little longer).</summary>
+    public bool IsOpening => _openAni.IsActive;
+
     /// <summary>The layout adapter in use; a new one after each change of the window's size.</summary>
     public NutGamePlayAdapt? Adapt => _adapt;
 

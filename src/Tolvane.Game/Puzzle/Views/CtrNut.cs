@@ -64,8 +64,8 @@ public sealed class CtrNut : Component
     /// <summary>Whether the nut shows the hidden nut rather than its colour.</summary>
     public bool ShowsHidden => luomu_black_go is { ActiveSelf: true };
 
-    /// <summary>Whether a move of this nut is running.</summary>
-    public bool IsMoving => _motion.IsActive;
+    /// <summary>Whether a motion of this nut, or its opening pop before its fall, is running.</summary>
+    public bool IsMoving => _motion.IsActive || _open.IsActive;
 
     /// <summary>Once, after creation: the home, the nut skin in use, and the hidden nut's paint.</summary>
     public void Init(Node homeParent)
