@@ -17,7 +17,7 @@ internal static class Child
     private const int Width = 540;
     private const int Height = 960;
 
-    public static int Run(string what)
+    public static int Run(string what, string[] rest)
     {
         string data = Directory.CreateTempSubdirectory("tolvane-bench-").FullName;
         try
@@ -36,6 +36,12 @@ internal static class Child
                     return 0;
                 case "frames":
                     FrameCost(data);
+                    return 0;
+                case "board":
+                    BoardCost(data, rest.Length > 0 && int.TryParse(rest[0], out int samples) ? samples : 0, pictures: !rest.Contains("3d"));
+                    return 0;
+                case "showcase" when rest.Length > 0:
+                    Showcase(data, rest[0], rest.Length > 1 && float.TryParse(rest[1], System.Globalization.CultureInfo.InvariantCulture, out float scale) ? scale : 0.85f);
                     return 0;
                 default:
                     Console.Error.WriteLine($"unknown child '{what}'");
@@ -130,6 +136,103 @@ internal static class Child
         Console.WriteLine($"  CPU per frame, update + draw without present: median {median:F3} ms, 95th percentile {p95:F3} ms (target 4 ms)");
         Console.WriteLine($"  draw calls per frame: {drawCalls}");
         Console.WriteLine($"  managed allocation per frame: {(double)frameBytes / Measured:F1} bytes in update + draw (target 0), {(double)loopBytes / Measured:F1} in the whole loop");
+    }
+
+    /// <summary>
+    /// The busiest board for a while, with <paramref name="antiAliasing"/> samples, resting groups drawn from
+    /// their pictures or (not <paramref name="pictures"/>) every mesh in 3D: CPU time of each frame's update
+    /// and draw, and of the whole frame (present included, where a software renderer fills its pixels), the
+    /// managed bytes allocated per frame, and what the renderer sent the device.
+    /// </summary>
+    private static void BoardCost(string data, int antiAliasing, bool pictures)
+    {
+        const int Warmup = 180;
+        const int Measured = 600;
+        var updateDraw = new List<double>(Measured);
+        var whole = new List<double>(Measured);
+        long frameStart = 0;
+        long previousStart = 0;
+        long loopStart = 0;
+        long loopBytes = 0;
+        long frameBytes = 0;
+        long bytesAtStart = 0;
+        long triangles = 0;
+        long drawCalls = 0;
+        long shown = 0;
+        BoardScene? board = null;
+        using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
+        host.Started += () =>
+        {
+            host.AntiAliasing = antiAliasing;
+            host.Renderer.PicturesOfStillMeshes = pictures;
+            board = BoardScene.Full(host);
+        };
+        host.FrameStarting += () =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (host.FramesDrawn > Warmup && previousStart != 0)
+            {
+                whole.Add(Stopwatch.GetElapsedTime(previousStart, now).TotalMilliseconds);
+            }
+
+            if (host.FramesDrawn == Warmup)
+            {
+                loopStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            previousStart = now;
+            bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            frameStart = Stopwatch.GetTimestamp();
+        };
+        host.FrameDrawn += () =>
+        {
+            double elapsed = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+            if (host.FramesDrawn > Warmup)
+            {
+                updateDraw.Add(elapsed);
+                frameBytes += bytes;
+                triangles += host.Renderer.Triangles;
+                shown += host.Renderer.MeshPicturesShown;
+                drawCalls += host.Renderer.DrawCalls;
+            }
+
+            if (host.FramesDrawn == Warmup + Measured)
+            {
+                loopBytes = GC.GetAllocatedBytesForCurrentThread() - loopStart;
+                host.Exit();
+            }
+        };
+        host.Run();
+
+        Console.WriteLine($"board ({board!.BoltCount} bolts, {board.NutCount} nuts in {board.ColourCount} colours, {board.MovingCount} moving), {host.DeviceAntiAliasing}x anti-aliasing, {(pictures ? "still groups from pictures" : "every mesh in 3D")}, {Measured} frames after {Warmup} of warm-up:");
+        Console.WriteLine($"  update + draw: median {Percentile(updateDraw, 0.5):F3} ms, 95th percentile {Percentile(updateDraw, 0.95):F3} ms (target 2 ms without anti-aliasing)");
+        Console.WriteLine($"  whole frame:   median {Percentile(whole, 0.5):F3} ms, 95th percentile {Percentile(whole, 0.95):F3} ms (target 4 ms without anti-aliasing)");
+        Console.WriteLine($"  per frame: {(double)triangles / Measured:F0} triangles, {(double)drawCalls / Measured:F1} draw calls, {(double)shown / Measured:F1} groups of meshes shown from their pictures");
+        Console.WriteLine($"  managed allocation per frame: {(double)frameBytes / Measured:F1} bytes in update + draw (target 0), {(double)loopBytes / Measured:F1} in the whole loop");
+    }
+
+    /// <summary>A small board, still, drawn a few frames and saved as a picture of the window.</summary>
+    private static void Showcase(string data, string file, float scale)
+    {
+        using var host = ProgramHost(data, GalleryScene.Prepare(AppContext.BaseDirectory));
+        host.Started += () => BoardScene.Showcase(host, scale);
+        host.FrameDrawn += () =>
+        {
+            if (host.FramesDrawn == 5)
+            {
+                host.SaveScreenshot(file);
+                host.Exit();
+            }
+        };
+        host.Run();
+        Console.WriteLine("showcase: " + Path.GetFullPath(file));
+    }
+
+    private static double Percentile(List<double> values, double share)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))];
     }
 
     /// <summary>The least a MonoGame window does: the same size, one clear per frame.</summary>

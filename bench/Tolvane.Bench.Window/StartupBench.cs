@@ -34,6 +34,33 @@ internal static class StartupBench
         return 0;
     }
 
+    /// <summary>
+    /// The busiest board without anti-aliasing, with 4 samples, and without anti-aliasing drawing every mesh
+    /// in 3D; three runs of each, in turns.
+    /// </summary>
+    public static int Board()
+    {
+        for (int run = 0; run < 3; run++)
+        {
+            foreach (string[] variant in new[] { new[] { "0" }, ["4"], ["0", "3d"] })
+            {
+                using var board = Start("board", variant);
+                Console.Write(board.StandardOutput.ReadToEnd());
+                board.WaitForExit();
+            }
+        }
+
+        return 0;
+    }
+
+    public static int Showcase(string file, string? scale)
+    {
+        using var showcase = Start("showcase", scale == null ? [Path.GetFullPath(file)] : [Path.GetFullPath(file), scale]);
+        Console.Write(showcase.StandardOutput.ReadToEnd());
+        showcase.WaitForExit();
+        return showcase.ExitCode;
+    }
+
     private static double Measure(string what)
     {
         var clock = Stopwatch.StartNew();
@@ -53,7 +80,7 @@ internal static class StartupBench
         return elapsed;
     }
 
-    private static Process Start(string what)
+    private static Process Start(string what, params string[] rest)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -62,6 +89,11 @@ internal static class StartupBench
         };
         start.ArgumentList.Add("child");
         start.ArgumentList.Add(what);
+        foreach (string argument in rest)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         return Process.Start(start)!;
     }
 

@@ -1,13 +1,14 @@
 using System.Globalization;
+using Tolvane.Game.Interface;
 
 namespace Tolvane.Desktop;
 
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui] [--board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--board"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -26,6 +27,12 @@ public sealed class CommandLine
 
     /// <summary>Shows the demo page and popup of the UI framework instead of the gallery.</summary>
     public bool DemoUi { get; private set; }
+
+    /// <summary>Shows the desktop adverts over a stand-in page instead of the gallery.</summary>
+    public bool DemoAdverts { get; private set; }
+
+    /// <summary>The language the demo shows (a language file's code: en, ar, … zh_cht); null for the player's own.</summary>
+    public Language? Language { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
     public string? Board { get; private set; }
@@ -48,6 +55,12 @@ public sealed class CommandLine
             if (name == "--demo-ui")
             {
                 line.DemoUi = true;
+                continue;
+            }
+
+            if (name == "--demo-adverts")
+            {
+                line.DemoAdverts = true;
                 continue;
             }
 
@@ -111,12 +124,27 @@ public sealed class CommandLine
 
                     line.FrameLimit = frames;
                     break;
+                case "--language":
+                    if (LanguageTable.Rows.FirstOrDefault(row => row.code == value) is not { } row)
+                    {
+                        error = $"--language needs one of {string.Join(", ", LanguageTable.Rows.Select(r => r.code))}, not '{value}'";
+                        return false;
+                    }
+
+                    line.Language = row.language;
+                    break;
             }
         }
 
         if (afterGiven && line.ScreenshotPath == null)
         {
             error = "--after only goes with --screenshot";
+            return false;
+        }
+
+        if (line.Language != null && !line.DemoUi)
+        {
+            error = "--language only goes with --demo-ui";
             return false;
         }
 

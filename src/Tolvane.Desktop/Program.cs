@@ -28,8 +28,8 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            // Until the game's start-up exists, the window shows the gallery, or the UI framework's demo.
-            var gallery = line.DemoUi || line.Board != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
+            // Until the game's start-up exists, the window shows the gallery, the UI framework's demo, the adverts' demo or a board.
+            var gallery = line.DemoUi || line.DemoAdverts || line.Board != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
             using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
             var game = GameContext.Install(host.Context, GameSettings.Load(files));
             game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
@@ -43,9 +43,13 @@ public static class Program
                 {
                     GalleryScene.Build(host, gallery.Result);
                 }
+                else if (line.DemoAdverts)
+                {
+                    AdvertsDemo.Start(game, host.Exit);
+                }
                 else
                 {
-                    UIDemo.Start(host.Context);
+                    UIDemo.Start(host.Context, line.Language);
                 }
             };
             var limits = new RunLimits(line, host);

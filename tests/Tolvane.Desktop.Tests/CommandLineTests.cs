@@ -1,3 +1,5 @@
+using Tolvane.Game.Interface;
+
 namespace Tolvane.Desktop.Tests;
 
 public class CommandLineTests
@@ -32,6 +34,24 @@ public class CommandLineTests
         Assert.Equal(args.Contains("s.png", StringComparison.Ordinal) ? "s.png" : null, line.ScreenshotPath);
     }
 
+    [Fact]
+    public void TheAdvertsDemoSwitchTakesNoValue()
+    {
+        Assert.True(CommandLine.TryParse(["--demo-adverts", "--screenshot", "s.png"], out var line, out string error), error);
+        Assert.Equal((true, false, "s.png"), (line.DemoAdverts, line.DemoUi, line.ScreenshotPath));
+    }
+
+    [Theory]
+    [InlineData("--demo-ui --language ar", Language.Arabic)]
+    [InlineData("--language zh_cht --demo-ui", Language.ChineseTraditional)]
+    [InlineData("--demo-ui --language en --frames 2", Language.English)]
+    [InlineData("--demo-ui", null)]
+    public void TheDemoTakesALanguageByItsFileCode(string args, Language? language)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(language, line.Language);
+    }
+
     [Theory]
     [InlineData("--fullscreen", "unknown switch")]
     [InlineData("out.png", "unknown switch")]
@@ -45,6 +65,10 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "--frames needs a positive")]
     [InlineData("--settings", "needs a value")]
     [InlineData("--data-dir", "needs a value")]
+    [InlineData("--demo-ui --language", "needs a value")]
+    [InlineData("--demo-ui --language zh", "--language needs one of en, ar, de")]
+    [InlineData("--demo-ui --language AR", "--language needs one of")]
+    [InlineData("--language de", "--language only goes with --demo-ui")]
     public void BadSwitchesAreRefusedWithAReason(string args, string reason)
     {
         Assert.False(CommandLine.TryParse(Split(args), out _, out string error));

@@ -55,6 +55,43 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void TheAdvertsDemoShowsTheBannerAlongTheBottomAndThenAnInterstitialOverEverything()
+    {
+        // Kept beside the tests, to be looked at.
+        string folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        string data = Directory.CreateTempSubdirectory("tolvane-adverts-").FullName;
+        try
+        {
+            var quick = new Dictionary<string, string> { ["TOLVANE_ADLOADSECONDS"] = "0.1" };
+            var shots = new[] { ("advert-banner.png", "3"), ("advert-interstitial.png", "8") }.Select(shot =>
+            {
+                string path = Path.Combine(folder, shot.Item1);
+                var run = Run(needsDisplay: true, quick, "--demo-adverts", "--data-dir", data, "--screenshot", path, "--after", shot.Item2);
+                Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+                return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+            }).ToArray();
+
+            // The banner: a blue strip across the bottom, the page's peach above it.
+            var banner = shots[0];
+            const uint Blue = 0x1F56C4FF;
+            int strip = Enumerable.Range(0, banner.Height).Reverse().TakeWhile(y => Pixel(banner, 2, y) == Blue).Count();
+            Assert.InRange(strip, 20, banner.Height / 6);
+            Assert.Equal(Blue, Pixel(banner, banner.Width - 3, banner.Height - strip / 2));
+            Assert.Equal(0xFFE7C4FFu, Pixel(banner, 2, banner.Height - strip - 3));
+
+            // The interstitial: ink from edge to edge, the banner hidden under it, the cream card in the middle.
+            var interstitial = shots[1];
+            Assert.Equal(0x4A2C28FFu, Pixel(interstitial, 2, 2));
+            Assert.Equal(0x4A2C28FFu, Pixel(interstitial, 2, interstitial.Height - 3));
+            Assert.Equal(0xFFF8EEFFu, Pixel(interstitial, interstitial.Width / 2, interstitial.Height * 5 / 8));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [SkippableFact]
     public void TheFrameLimitClosesTheWindowCleanly()
     {
         string folder = Directory.CreateTempSubdirectory("tolvane-frames-").FullName;
@@ -140,7 +177,7 @@ public class WindowSmokeTests
 
     private static (int ExitCode, string Output) Run(bool needsDisplay, params string[] args) => Run(needsDisplay, new Dictionary<string, string>(), args);
 
-    private static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
+    internal static (int ExitCode, string Output) Run(bool needsDisplay, Dictionary<string, string> environment, params string[] args) =>
         RunExpecting(expectedFailure: null, needsDisplay, environment, args);
 
     /// <summary>Runs the program; a failure line is allowed only where it contains <paramref name="expectedFailure"/>, which must then appear.</summary>

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Numerics;
 using Tolvane.Engine.Bundles;
 
 namespace Tolvane.ContentBuilder;
@@ -12,11 +13,18 @@ public static class BundleWriter
 {
     private static readonly DateTimeOffset FixedDate = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    /// <summary>The archive alone (no header), as the dependency manifest file is stored.</summary>
-    public static byte[] WriteArchive(string id, IReadOnlyList<string> dependencies, IEnumerable<(string Name, BundleAssetType Type, byte[] Data)> assets)
+    /// <summary>
+    /// The archive alone (no header), as the dependency manifest file is stored. <paramref name="borders"/>
+    /// gives sprites their nine-slice edges by asset name (<see cref="BundleManifestEntry.Border"/>).
+    /// </summary>
+    public static byte[] WriteArchive(string id, IReadOnlyList<string> dependencies, IEnumerable<(string Name, BundleAssetType Type, byte[] Data)> assets,
+        IReadOnlyDictionary<string, Vector4>? borders = null)
     {
         var ordered = assets.OrderBy(a => a.Name, StringComparer.Ordinal).ToList();
-        var manifest = new BundleManifest(id, dependencies, ordered.Select(a => new BundleManifestEntry(a.Name, a.Type)).ToList());
+        var manifest = new BundleManifest(id, dependencies, ordered.Select(a => new BundleManifestEntry(a.Name, a.Type)
+        {
+            Border = borders != null && borders.TryGetValue(a.Name, out var border) ? border : Vector4.Zero,
+        }).ToList());
         using var buffer = new MemoryStream();
         using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
         {
@@ -32,9 +40,10 @@ public static class BundleWriter
     }
 
     /// <summary>A complete bundle file: header and archive.</summary>
-    public static byte[] WriteBundle(string id, IReadOnlyList<string> dependencies, IEnumerable<(string Name, BundleAssetType Type, byte[] Data)> assets)
+    public static byte[] WriteBundle(string id, IReadOnlyList<string> dependencies, IEnumerable<(string Name, BundleAssetType Type, byte[] Data)> assets,
+        IReadOnlyDictionary<string, Vector4>? borders = null)
     {
-        byte[] archive = WriteArchive(id, dependencies, assets);
+        byte[] archive = WriteArchive(id, dependencies, assets, borders);
         var file = new byte[BundleHeader.Size + archive.Length];
         BundleHeader.Write(file, (uint)archive.Length);
         archive.CopyTo(file, BundleHeader.Size);

@@ -1,10 +1,11 @@
+using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 
 namespace Tolvane.ContentBuilder;
@@ -179,12 +180,15 @@ public static class ContentPipeline
     private static byte[] BuildBundle(ContentSource source, Palette palette)
     {
         var assets = new (string, BundleAssetType, byte[])[source.Files.Count];
+        var edges = new Vector4[source.Files.Count];
         try
         {
             Parallel.For(0, source.Files.Count, i =>
             {
                 var (file, kind, name) = source.Files[i];
-                assets[i] = (name, kind.Type, kind.Compile(new SourceContext(file, palette)));
+                var context = new SourceContext(file, palette);
+                assets[i] = (name, kind.Type, kind.Compile(context));
+                edges[i] = kind.Border?.Invoke(context) ?? Vector4.Zero;
             });
         }
         catch (AggregateException e)
@@ -195,7 +199,16 @@ public static class ContentPipeline
             throw first ?? faults[0];
         }
 
-        return BundleWriter.WriteBundle(source.Id, source.Dependencies, assets);
+        var borders = new Dictionary<string, Vector4>(StringComparer.Ordinal);
+        for (int i = 0; i < edges.Length; i++)
+        {
+            if (edges[i] != Vector4.Zero)
+            {
+                borders[source.Files[i].AssetName] = edges[i];
+            }
+        }
+
+        return BundleWriter.WriteBundle(source.Id, source.Dependencies, assets, borders);
     }
 
     private static IEnumerable<(string Relative, byte[] Bytes)> Resources(string contentDir, ContentSettings settings, string remoteList, string bothList)

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
 using Tolvane.Engine.Bundles;
+using Sprite = Tolvane.Engine.Graphics.Sprite;
 
 namespace Tolvane.ContentBuilder;
 
@@ -7,7 +9,7 @@ namespace Tolvane.ContentBuilder;
 /// How a source file becomes an asset, decided by the end of its name (longest first):
 /// <list type="table">
 /// <item><term>N.texture.svg</term><description>texture "N.png", rasterised</description></item>
-/// <item><term>N.svg</term><description>sprite "N.png", rasterised</description></item>
+/// <item><term>N.svg</term><description>sprite "N.png", rasterised, with the nine-slice border its &lt;svg&gt; names</description></item>
 /// <item><term>N.png</term><description>sprite "N.png", copied</description></item>
 /// <item><term>N.template.json</term><description>template "N"</description></item>
 /// <item><term>N.clip.json</term><description>animation clip "N"</description></item>
@@ -21,6 +23,9 @@ namespace Tolvane.ContentBuilder;
 /// </summary>
 public sealed record SourceKind(string Suffix, BundleAssetType Type, bool KeepSuffix, Func<SourceContext, byte[]> Compile)
 {
+    /// <summary>Reads a sprite's nine-slice border from its source (<see cref="Sprite.Border"/> order); null: the kind has none.</summary>
+    public Func<SourceContext, Vector4>? Border { get; init; }
+
     public const string BundleFileName = "bundle.json";
 
     /// <summary>The first four bytes of every PNG file.</summary>
@@ -28,8 +33,8 @@ public sealed record SourceKind(string Suffix, BundleAssetType Type, bool KeepSu
 
     public static IReadOnlyList<SourceKind> All { get; } =
     [
-        new(".texture.svg", BundleAssetType.Texture, false, c => SvgRasterizer.Rasterize(c.File, c.Palette)),
-        new(".svg", BundleAssetType.Sprite, false, c => SvgRasterizer.Rasterize(c.File, c.Palette)),
+        new(".texture.svg", BundleAssetType.Texture, false, c => SvgRasterizer.Rasterize(c.File, c.Palette, sprite: false)),
+        new(".svg", BundleAssetType.Sprite, false, c => SvgRasterizer.Rasterize(c.File, c.Palette, sprite: true)) { Border = c => SvgRasterizer.ReadBorder(c.File) },
         new(".png", BundleAssetType.Sprite, true, c => CopyChecked(c.File, PngSignature, "a PNG picture")),
         new(".template.json", BundleAssetType.Template, false, c => ReadJson(c.File)),
         new(".clip.json", BundleAssetType.Clip, false, c => ReadJson(c.File)),

@@ -2,8 +2,8 @@ using Tolvane.Engine.Animation;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
-using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Loading;
 
 namespace Tolvane.ContentBuilder;
 

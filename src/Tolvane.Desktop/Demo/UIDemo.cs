@@ -10,8 +10,9 @@ namespace Tolvane.Desktop.Demo;
 
 /// <summary>
 /// The demo of the UI framework (<c>--demo-ui</c>): a stand-in for the game's first scene (the UI camera and
-/// "RootCanvas" with its four layers), the UI manager over it, and the demo page with its popup opened on top.
-/// The back key goes to the manager; the manager re-fits the views to a new window size itself.
+/// "RootCanvas" with its four layers), the languages and the UI manager over it, and the demo page with the
+/// reward popup and, stacked on that, the table of every text opened on top. The back key goes to the manager;
+/// the manager re-fits the views to a new window size itself.
 /// </summary>
 public static class UIDemo
 {
@@ -26,8 +27,11 @@ public static class UIDemo
         (UIManager.RootToastName, 3000),
     ];
 
-    /// <summary>Builds the scene and opens the page, then the popup; call from the host's start, inside its context.</summary>
-    public static void Start(EngineContext context)
+    /// <summary>
+    /// Builds the scene and opens the page, then the popups, in <paramref name="language"/> (null: the player's
+    /// or the device's, as the game would choose); call from the host's start, inside its context.
+    /// </summary>
+    public static void Start(EngineContext context, Language? language = null)
     {
         var cameraNode = context.Scene.CreateRoot("UICamera");
         var camera = cameraNode.AddComponent(new Camera { OrthographicSize = 10f });
@@ -46,8 +50,29 @@ public static class UIDemo
 
         root.AddComponent<Driver>();
         InputManger.Init();
+        MutiLanguagesManager.Init();
+        if (language is { } shown)
+        {
+            ShowLanguage(shown);
+        }
+
         UIManager.Init(camera.OrthographicSize);
-        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>());
+        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemoTexts>()));
+    }
+
+    /// <summary>Shows the demo in <paramref name="language"/> without making it the player's choice of language.</summary>
+    private static void ShowLanguage(Language language)
+    {
+        string? chosen = StoredPrefsUtil.HasKey(MutiLanguagesManager.PrefKey) ? StoredPrefsUtil.GetString(MutiLanguagesManager.PrefKey, string.Empty) : null;
+        MutiLanguagesManager.SetLanguage(language);
+        if (chosen != null)
+        {
+            StoredPrefsUtil.SetString(MutiLanguagesManager.PrefKey, chosen);
+        }
+        else
+        {
+            StoredPrefsUtil.DeleteKey(MutiLanguagesManager.PrefKey);
+        }
     }
 
     /// <summary>Hands the back key to the manager while no transition blocks input.</summary>

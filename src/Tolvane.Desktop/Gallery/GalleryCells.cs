@@ -159,14 +159,15 @@ internal sealed class GalleryCells(GalleryArt art, GalleryMotion motion, ScreenI
         Ui.Image(Ui.Box(cell, "Behind", 20f, 110f, 206f, 30f), null, Dark);
         if (art.Nut != null)
         {
-            Spinner(cell, "Nut", art.Nut, new Vector3(123f, -80f, 0f), 150f, Ui.Hex(0xFA7C20), -35f, 60f);
-            Spinner(cell, "Nut2", art.Nut, new Vector3(48f, -104f, 0f), 70f, Ui.Hex(0x69CAFF), -60f, -90f);
+            // The meshes are made in the board's units: a nut is some 150 across.
+            Spinner(cell, "Nut", art.Nut, new Vector3(123f, -80f, 0f), 1f, Ui.Hex(0xFA7C20), -35f, 60f);
+            Spinner(cell, "Nut2", art.Nut, new Vector3(48f, -104f, 0f), 0.47f, Ui.Hex(0x69CAFF), -60f, -90f);
         }
 
         if (art.Thread != null)
         {
-            Spinner(cell, "Thread", art.Thread, new Vector3(123f, -110f, 0f), 210f, Ui.Hex(0xC7D1D6), -35f, 60f);
-            Spinner(cell, "Thread2", art.Thread, new Vector3(205f, -120f, 0f), 160f, Ui.Hex(0x91EE5E), -15f, 120f);
+            Spinner(cell, "Thread", art.Thread, new Vector3(123f, -110f, 0f), 1f, Ui.Hex(0xC7D1D6), -35f, 60f);
+            Spinner(cell, "Thread2", art.Thread, new Vector3(205f, -120f, 0f), 0.76f, Ui.Hex(0x91EE5E), -15f, 120f);
         }
     }
 

@@ -13,9 +13,11 @@ namespace Tolvane.Engine.Desktop.Rendering;
 /// list; <see cref="Draw"/> executes it when the window paints: camera textures first, then the screen,
 /// each pass on cleared depth and stencil. Flat geometry is drawn with one vertex upload per frame and
 /// one draw per run of items that share texture, clip and stencil; labels go through the same text
-/// layouts the engine measured; meshes are lit and depth-tested; clips are scissor rectangles and masks
-/// are drawn into the stencil. All colour is premultiplied on the device: textures are premultiplied
-/// when made and vertex colours when uploaded, so camera textures blend like any picture.
+/// layouts the engine measured; meshes are lit and depth-tested, one draw per run of meshes that share their
+/// states, and groups of meshes that stand still are shown from pictures of themselves
+/// (<see cref="MeshStage"/>); clips are scissor rectangles and masks are drawn into the stencil. All colour
+/// is premultiplied on the device: textures are premultiplied when made and vertex colours when uploaded, so
+/// camera textures blend like any picture.
 /// The geometry upload, the text batch and the camera textures' surfaces are collaborators of their own;
 /// this class walks the passes and keeps the device's states between them.
 /// Main thread only; steady-state frames allocate nothing.
@@ -29,7 +31,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private readonly RenderStates _states;
     private readonly BasicEffect _flat;
     private readonly AlphaTestEffect _mask;
-    private readonly MeshDrawer _meshes;
+    private readonly MeshStage _meshes;
     private readonly GeometryUpload _geometry;
     private readonly TextBatch _text;
     private readonly RenderTargets _targets;
@@ -44,6 +46,16 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     private int _runFirst = -1;
     private int _runLast = -1;
 
+    private readonly Func<Texture?, Texture2D> _textureOf;
+
+    // The open run of meshes (or of pictures of meshes): items [_meshFirst, _meshLast] of the pass, drawing
+    // indices [_meshStart, _meshEnd).
+    private int _meshFirst = -1;
+    private int _meshLast = -1;
+    private int _meshStart;
+    private int _meshEnd;
+    private bool _meshPictures;
+
     // Whether the flat effect is the one the device has applied (so a run only needs its texture set).
     private bool _flatApplied;
 
@@ -57,7 +69,8 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _text = new TextBatch(device, text, _states);
         _flat = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         _mask = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual, ReferenceAlpha = MaskAlphaThreshold };
-        _meshes = new MeshDrawer(device, meshCulling);
+        _meshes = new MeshStage(device, meshCulling, _states);
+        _textureOf = TextureOf;
         _geometry = new GeometryUpload(device);
         _targets = new RenderTargets(device);
         _white = new Texture2D(device, 1, 1);
@@ -68,8 +81,24 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     /// <summary>What the screen shows where nothing is drawn.</summary>
     public Color ScreenClearColor { get; set; } = Color.Black;
 
-    /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, meshes, mask shapes).</summary>
+    /// <summary>Draw calls the last <see cref="Draw"/> made (runs of flat geometry, text batches, runs of meshes, mask shapes).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// Whether groups of meshes that stand still are drawn from pictures taken of them (the same pixels, a
+    /// quad each) rather than in 3D every frame.
+    /// </summary>
+    public bool PicturesOfStillMeshes
+    {
+        get => _meshes.UsePictures;
+        set => _meshes.UsePictures = value;
+    }
+
+    /// <summary>Groups of meshes the last <see cref="Draw"/> showed from their pictures.</summary>
+    public int MeshPicturesShown => _meshes.PicturesShown;
+
+    /// <summary>Triangles the last <see cref="Draw"/> sent to the device, text left out (meshes count the faces not left out as turned away).</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>A texture from an encoded picture (PNG, JPEG, BMP…); anything unreadable raises <see cref="InvalidDataException"/>.</summary>
     public Texture CreateTexture(string name, ReadOnlySpan<byte> encoded) => CreateTexture(Picture.Decode(name, encoded));
@@ -129,12 +158,13 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         DrawCalls = 0;
-        _meshes.BeginFrame();
+        Triangles = 0;
 
         // Between frames, never inside a batch that drew text: glyph atlases may be dropped here.
         _text.TrimAtlases();
         _geometry.Upload(list);
         var passes = list.Passes;
+        ShadeMeshes(list, screen);
         for (int p = 0; p < passes.Count; p++)
         {
             var pass = passes[p];
@@ -142,7 +172,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
             _device.SetRenderTarget(target);
             _device.Clear(ClearOptions.Target | ClearOptions.DepthBuffer | ClearOptions.Stencil, pass.Target != null ? Color.Transparent : ScreenClearColor, 1f, 0);
             BeginPass(pass, target);
-            DrawItems(list.ItemsOf(pass));
+            DrawItems(list.ItemsOf(pass), pass.ItemStart);
         }
 
         if (passes.Count == 0 || passes[^1].Target != null)
@@ -164,11 +194,46 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _states.Dispose();
     }
 
-    private void BeginPass(in DrawPass pass, RenderTarget2D? target)
+    /// <summary>Plans every mesh item of the list, pass by pass, before any pass draws (see <see cref="MeshStage"/>).</summary>
+    private void ShadeMeshes(DrawList list, RenderTarget2D? screen)
+    {
+        int width = screen?.Width ?? _device.PresentationParameters.BackBufferWidth;
+        int height = screen?.Height ?? _device.PresentationParameters.BackBufferHeight;
+        _meshes.Begin(list, width, height);
+        var passes = list.Passes;
+        var screenSurface = default(PassSurface);
+        for (int p = 0; p < passes.Count; p++)
+        {
+            var pass = passes[p];
+            var items = list.ItemsOf(pass);
+            for (int i = 0; i < items.Length; i++)
+            {
+                if (items[i].Kind == DrawItemKind.Mesh)
+                {
+                    SetSurface(pass, pass.Target != null ? _targets.For(pass.Target) : screen);
+                    _meshes.PlanPass(list, pass, _surface);
+                    screenSurface = pass.Target == null ? _surface : screenSurface;
+                    break;
+                }
+            }
+        }
+
+        var (draws, triangles) = _meshes.Finish(list, screenSurface, _textureOf);
+        DrawCalls += draws;
+        Triangles += triangles;
+        _flatApplied = false;
+    }
+
+    private void SetSurface(in DrawPass pass, RenderTarget2D? target)
     {
         int width = target?.Width ?? _device.PresentationParameters.BackBufferWidth;
         int height = target?.Height ?? _device.PresentationParameters.BackBufferHeight;
         _surface = PassSurface.For(pass, width, height);
+    }
+
+    private void BeginPass(in DrawPass pass, RenderTarget2D? target)
+    {
+        SetSurface(pass, target);
         var projection = Matrix.CreateOrthographicOffCenter(0f, _surface.Width, 0f, _surface.Height, 0f, 1f);
         _flat.World = Matrix.Identity;
         _flat.View = Matrix.Identity;
@@ -176,13 +241,11 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         _mask.World = Matrix.Identity;
         _mask.View = Matrix.Identity;
         _mask.Projection = projection;
-        _meshes.SurfaceWidth = _surface.Width;
-        _meshes.SurfaceHeight = _surface.Height;
-        _meshes.SurfaceScale = new System.Numerics.Vector2(_surface.Scale.X, _surface.Scale.Y);
         _flatApplied = false;
     }
 
-    private void DrawItems(ReadOnlySpan<DrawItem> items)
+    /// <param name="first">The list's number of the first item.</param>
+    private void DrawItems(ReadOnlySpan<DrawItem> items, int first)
     {
         for (int i = 0; i < items.Length; i++)
         {
@@ -195,6 +258,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                         continue;
                     }
 
+                    FlushMeshes(items);
                     if (_runFirst >= 0 && Joins(items[_runLast], item))
                     {
                         _runLast = i;
@@ -207,21 +271,39 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
                     break;
                 case DrawItemKind.Text:
                     FlushRun(items);
+                    FlushMeshes(items);
                     DrawText(item);
                     break;
                 case DrawItemKind.Mesh:
+                    var (start, count, picture) = _meshes.StepOf(first + i);
+                    if (count == 0)
+                    {
+                        continue;
+                    }
+
                     FlushRun(items);
                     EndText();
-                    DrawMesh(item);
+                    if (_meshFirst < 0 || start != _meshEnd || (picture != null) != _meshPictures || !MeshStage.Joins(items[_meshLast], item, picture != null))
+                    {
+                        FlushMeshes(items);
+                        _meshFirst = i;
+                        _meshStart = start;
+                        _meshPictures = picture != null;
+                    }
+
+                    _meshLast = i;
+                    _meshEnd = start + count;
                     break;
                 case DrawItemKind.ClearDepth:
                     FlushRun(items);
+                    FlushMeshes(items);
                     EndText();
                     _device.Clear(ClearOptions.DepthBuffer, Color.Transparent, 1f, 0);
                     break;
                 case DrawItemKind.MaskPush:
                 case DrawItemKind.MaskPop:
                     FlushRun(items);
+                    FlushMeshes(items);
                     EndText();
                     DrawMask(item);
                     break;
@@ -229,6 +311,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
 
         FlushRun(items);
+        FlushMeshes(items);
         EndText();
     }
 
@@ -289,6 +372,7 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
     {
         _geometry.Draw(indexStart, indexCount);
         DrawCalls++;
+        Triangles += indexCount / 3;
     }
 
     private void SetFlatState(in DrawItem item, Rectangle scissor, DepthStencilState depthStencil, BlendState blend)
@@ -302,23 +386,19 @@ public sealed class DesktopRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawMesh(in DrawItem item)
+    /// <summary>Draws the open run of meshes, or of pictures of meshes, with the states of its first item.</summary>
+    private void FlushMeshes(ReadOnlySpan<DrawItem> items)
     {
-        if (item.Mesh == null || !_surface.ClipOf(item, out var scissor))
+        if (_meshFirst < 0)
         {
             return;
         }
 
+        ref readonly var first = ref items[_meshFirst];
+        _meshFirst = _meshLast = -1;
         _flatApplied = false;
-        _device.BlendState = item.Color.A < 1f ? BlendState.AlphaBlend : BlendState.Opaque;
-        _device.DepthStencilState = _states.Depth(item.UseStencil, item.StencilRef);
-        _device.RasterizerState = item.HasClip ? _states.SolidClipped : _states.Solid;
-        if (item.HasClip)
-        {
-            _device.ScissorRectangle = scissor;
-        }
-
-        _meshes.Draw(item);
+        _meshes.DrawRun(first, _meshPictures, _meshStart, _meshEnd, _surface, TextureOf(first.Texture));
+        Triangles += (_meshEnd - _meshStart) / 3;
         DrawCalls++;
     }
 

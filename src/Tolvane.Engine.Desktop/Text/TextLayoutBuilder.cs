@@ -46,12 +46,14 @@ internal sealed class TextLayoutBuilder : IDisposable
     /// <summary>
     /// Lays out <paramref name="source"/> at <paramref name="size"/>. Lines wrap at <paramref name="width"/>
     /// when the flags say so and align within it when it is finite (else within the widest line).
+    /// <paramref name="hanDefault"/> draws the Han characters of a text whose flags name no variant and that
+    /// holds neither kana nor hangul (Auto: Simplified Chinese).
     /// </summary>
-    public TextLayout Build(string source, float size, float width, TextFlags flags, float lineSpacing)
+    public TextLayout Build(string source, float size, float width, TextFlags flags, float lineSpacing, HanVariant hanDefault = HanVariant.Auto)
     {
         string text = Prepare(source, (flags & TextFlags.RichText) != 0);
         bool wrap = (flags & TextFlags.Wrap) != 0 && float.IsFinite(width) && width > 0;
-        var han = ResolveHan(text, flags.Han());
+        var han = ResolveHan(text, flags.Han(), hanDefault);
         _placed.Clear();
         _underlines.Clear();
         _lines.Clear();
@@ -145,7 +147,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         return _plain.ToString();
     }
 
-    private static HanVariant ResolveHan(string text, HanVariant asked)
+    private static HanVariant ResolveHan(string text, HanVariant asked, HanVariant fallback)
     {
         if (asked != HanVariant.Auto)
         {
@@ -165,7 +167,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             }
         }
 
-        return HanVariant.SimplifiedChinese;
+        return fallback != HanVariant.Auto ? fallback : HanVariant.SimplifiedChinese;
     }
 
     private void LayoutParagraph(string text, int start, int end, float size, float width, HanVariant han, ref float baseline, float lineAdvance)

@@ -18,6 +18,8 @@ public sealed class TextMeasurer : ITextMeasurer, IDisposable
     private readonly TextLayoutBuilder _builder;
     private Dictionary<Key, TextLayout> _current = new();
     private Dictionary<Key, TextLayout> _previous = new();
+    private string? _language;
+    private HanVariant _hanDefault;
 
     public TextMeasurer(FontLibrary fonts)
     {
@@ -26,6 +28,21 @@ public sealed class TextMeasurer : ITextMeasurer, IDisposable
     }
 
     public FontLibrary Fonts { get; }
+
+    /// <summary>
+    /// The language of the texts (a language tag). Japanese, Korean and the two Chinese draw their own Han
+    /// forms in texts whose flags name no variant and that hold neither kana nor hangul; any other language,
+    /// or none, draws them as Simplified Chinese.
+    /// </summary>
+    public string? Language
+    {
+        get => _language;
+        set
+        {
+            _language = value;
+            _hanDefault = HanOf(value);
+        }
+    }
 
     /// <summary>
     /// The layout of <paramref name="text"/> at <paramref name="fontSize"/> (the height of one line; 0 lays
@@ -52,7 +69,7 @@ public sealed class TextMeasurer : ITextMeasurer, IDisposable
             width = float.PositiveInfinity;
         }
 
-        var key = new Key(text, fontSize, width, flags, lineSpacing);
+        var key = new Key(text, fontSize, width, flags, lineSpacing, _hanDefault);
         if (_current.TryGetValue(key, out var layout))
         {
             return layout;
@@ -60,7 +77,7 @@ public sealed class TextMeasurer : ITextMeasurer, IDisposable
 
         if (!_previous.Remove(key, out layout))
         {
-            layout = _builder.Build(text, fontSize, width, flags, lineSpacing);
+            layout = _builder.Build(text, fontSize, width, flags, lineSpacing, _hanDefault);
         }
 
         if (_current.Count >= GenerationSize)
@@ -97,5 +114,35 @@ public sealed class TextMeasurer : ITextMeasurer, IDisposable
 
     public void Dispose() => _builder.Dispose();
 
-    private readonly record struct Key(string Text, float Size, float Width, TextFlags Flags, float LineSpacing);
+    /// <summary>The Han forms of a language tag: its primary language, and for Chinese its script or region.</summary>
+    internal static HanVariant HanOf(string? tag)
+    {
+        if (string.IsNullOrEmpty(tag))
+        {
+            return HanVariant.Auto;
+        }
+
+        string[] parts = tag.Split('-', '_');
+        switch (parts[0].ToLowerInvariant())
+        {
+            case "ja":
+                return HanVariant.Japanese;
+            case "ko":
+                return HanVariant.Korean;
+            case "zh":
+                foreach (string part in parts.Skip(1))
+                {
+                    if (part.ToUpperInvariant() is "HANT" or "TW" or "HK" or "MO")
+                    {
+                        return HanVariant.TraditionalChinese;
+                    }
+                }
+
+                return HanVariant.SimplifiedChinese;
+            default:
+                return HanVariant.Auto;
+        }
+    }
+
+    private readonly record struct Key(string Text, float Size, float Width, TextFlags Flags, float LineSpacing, HanVariant HanDefault);
 }

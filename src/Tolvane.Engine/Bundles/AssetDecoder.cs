@@ -11,7 +11,7 @@ public delegate Texture TextureFactory(string name, ReadOnlySpan<byte> encoded);
 
 /// <summary>
 /// Turns stored assets into the engine's objects, one object type per stored kind:
-/// <see cref="ViewTemplate"/> (template), <see cref="Sprite"/> (sprite: the whole picture),
+/// <see cref="ViewTemplate"/> (template), <see cref="Sprite"/> (sprite: the whole picture, with the nine-slice border its manifest entry gives),
 /// <see cref="Texture"/> (texture), <see cref="AnimationClip"/> (clip, its sprite keys resolved from the
 /// clip's own bundle), <see cref="AudioClip"/> (sound, WAV or OGG whatever the name says),
 /// <see cref="TextAsset"/> (text), <see cref="MeshData"/> (mesh) and <see cref="DataAsset"/> (data).
@@ -77,7 +77,7 @@ public sealed class AssetDecoder
             case BundleAssetType.Template:
                 return ViewTemplate.Parse(name, data);
             case BundleAssetType.Sprite:
-                return Sprite.Whole(CreateTexture(name, data, own), name);
+                return Sprite.Whole(CreateTexture(name, data, own), name, asset.Border);
             case BundleAssetType.Texture:
                 return CreateTexture(name, data, own);
             case BundleAssetType.Clip:

@@ -134,7 +134,7 @@ public sealed class BundleFile : IDisposable
 
         try
         {
-            return new BundleAsset(name, type, ReadEntry(_archive.GetEntry(entry.EntryPath)!));
+            return new BundleAsset(name, type, ReadEntry(_archive.GetEntry(entry.EntryPath)!), entry.Border);
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {

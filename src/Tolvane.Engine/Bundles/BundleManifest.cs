@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 
 namespace Tolvane.Engine.Bundles;
@@ -5,8 +6,10 @@ namespace Tolvane.Engine.Bundles;
 /// <summary>
 /// The table of contents of a bundle, stored as the archive entry "manifest.json":
 /// <c>{"format":1,"id":"local/gameplay","dependencies":["local/aacommon/commconkelvo"],
-/// "assets":[{"name":"PageCorePlay","type":"template"}]}</c>. Assets are listed in name order
+/// "assets":[{"name":"PageCorePlay","type":"template"},{"name":"Panel.png","type":"sprite",
+/// "border":{"left":80,"bottom":90,"right":80,"top":170}}]}</c>. Assets are listed in name order
 /// (ordinal), their bytes stored under "assets/" + name; dependencies are the direct ones, by bundle id.
+/// A sprite with nine-slice edges carries them in "border", in pixels of its picture; no other kind may.
 /// </summary>
 public sealed class BundleManifest
 {
@@ -80,6 +83,16 @@ public sealed class BundleManifest
                 writer.WriteStartObject();
                 writer.WriteString("name", asset.Name);
                 writer.WriteString("type", TypeName(asset.Type));
+                if (asset.Border != Vector4.Zero)
+                {
+                    writer.WriteStartObject("border");
+                    writer.WriteNumber("left", asset.Border.X);
+                    writer.WriteNumber("bottom", asset.Border.Y);
+                    writer.WriteNumber("right", asset.Border.Z);
+                    writer.WriteNumber("top", asset.Border.W);
+                    writer.WriteEndObject();
+                }
+
                 writer.WriteEndObject();
             }
 
@@ -146,11 +159,41 @@ public sealed class BundleManifest
                     throw new InvalidDataException("unknown asset type \"" + typeName + "\" of \"" + name + "\"");
                 }
 
-                assets.Add(new BundleManifestEntry(name, type));
+                var border = item.TryGetProperty("border", out var edges) ? ReadBorder(name, type, edges) : Vector4.Zero;
+                assets.Add(new BundleManifestEntry(name, type) { Border = border });
             }
 
             return new BundleManifest(id, dependencies, assets);
         }
+    }
+
+    private static Vector4 ReadBorder(string name, BundleAssetType type, JsonElement edges)
+    {
+        if (type != BundleAssetType.Sprite)
+        {
+            throw new InvalidDataException("the " + TypeName(type) + " asset \"" + name + "\" has a border; only sprites have one");
+        }
+
+        if (edges.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("the border of \"" + name + "\" is not an object");
+        }
+
+        foreach (var member in edges.EnumerateObject())
+        {
+            if (member.Name is not ("left" or "bottom" or "right" or "top"))
+            {
+                throw new InvalidDataException("the border of \"" + name + "\" has an unknown side \"" + member.Name + "\"");
+            }
+        }
+
+        float Side(string side) =>
+            edges.TryGetProperty(side, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float pixels)
+                && float.IsFinite(pixels) && pixels >= 0f
+                ? pixels
+                : throw new InvalidDataException("the border of \"" + name + "\" needs a " + side + " side of zero or more pixels");
+
+        return new Vector4(Side("left"), Side("bottom"), Side("right"), Side("top"));
     }
 
     private static string RequireString(JsonElement element, string member) =>

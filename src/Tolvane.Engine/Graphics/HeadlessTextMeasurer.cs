@@ -10,6 +10,10 @@ namespace Tolvane.Engine.Graphics;
 /// </summary>
 public sealed class HeadlessTextMeasurer : ITextMeasurer
 {
+    /// <inheritdoc/>
+    /// <remarks>Kept, and without effect on the sizes measured here.</remarks>
+    public string? Language { get; set; }
+
     public Vector2 Measure(string text, in TextStyle style, float width)
     {
         ArgumentNullException.ThrowIfNull(text);

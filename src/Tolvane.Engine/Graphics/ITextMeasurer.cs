@@ -15,4 +15,12 @@ public interface ITextMeasurer
     /// wrap only when the style says so and the width is finite. Tags are not measured when the style reads them.
     /// </summary>
     Vector2 Measure(string text, in TextStyle style, float width);
+
+    /// <summary>
+    /// The language the texts are written in, as a language tag ("ja", "ko", "zh-Hans", "zh-Hant", "en"…), or
+    /// null when it is not known. Where languages share a script but not its forms (the Han characters of
+    /// Chinese, Japanese and Korean), the backend draws the forms of this language in texts that do not show
+    /// their own language otherwise.
+    /// </summary>
+    string? Language { get; set; }
 }

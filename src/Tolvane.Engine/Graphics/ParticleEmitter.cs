@@ -6,13 +6,17 @@ using Tolvane.Engine.Ui;
 namespace Tolvane.Engine.Graphics;
 
 /// <summary>
-/// Emits square particles from the node's origin: <see cref="EmissionRate"/> per second and
+/// Emits square particles around the node's origin: <see cref="EmissionRate"/> per second and
 /// <see cref="Bursts"/> (in order of time) at set times of each <see cref="Duration"/>-long cycle (repeated
 /// while <see cref="Loop"/>): a burst at t goes off in the first frame whose cycle time has reached t, and a
-/// particle dies in the first frame its age has reached its lifetime. Each particle gets a lifetime, speed, size and colour at birth, leaves in a
-/// direction within <see cref="SpreadAngle"/> degrees of the node's up axis, falls with
-/// <see cref="Gravity"/>, and has its size and alpha scaled over its life. Positions are in the node's
-/// space, or (<see cref="WorldSpace"/>) in world space so that particles stay behind when the node moves.
+/// particle dies in the first frame its age has reached its lifetime. Each particle gets a lifetime, speed,
+/// size, turn and colour at birth, is born where <see cref="Shape"/> says and leaves the way it says (for the
+/// cone, within <see cref="SpreadAngle"/> degrees of the node's up axis), falls with <see cref="Gravity"/>,
+/// turns at its <see cref="RotationSpeed"/>, and has its size, colour and alpha scaled over its life. With a
+/// sprite cut into a sheet of <see cref="SheetColumns"/> × <see cref="SheetRows"/> frames (left to right, top
+/// to bottom), a particle shows frame after frame over its life, <see cref="SheetCycles"/> times round.
+/// Positions are in the node's space, or (<see cref="WorldSpace"/>) in world space so that particles stay
+/// behind when the node moves.
 /// The renderer's colour is <see cref="Tint"/>, or <see cref="ColorOverride"/> when set (one renderer's
 /// own colour, the shared tint untouched); <see cref="Alpha"/> reads and sets the alpha of that colour.
 /// Stepped once per frame in the animation phase while enabled; disabling clears it, and enabling plays
@@ -53,11 +57,26 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
 
     public List<ParticleBurst> Bursts { get; set; } = new();
 
-    /// <summary>Directions spread this many degrees to either side of the node's up axis.</summary>
+    /// <summary>Where particles are born and which way they leave.</summary>
+    public ParticleShape Shape { get; set; } = ParticleShape.Cone;
+
+    /// <summary>Directions spread this many degrees to either side of the node's up axis (all shapes but the circle).</summary>
     public float SpreadAngle { get; set; } = 25f;
 
-    /// <summary>Births are spread over a disc of this radius around the origin.</summary>
+    /// <summary>The radius of the cone's disc and of the circle, in units.</summary>
     public float Radius { get; set; }
+
+    /// <summary>How much of the circle's radius births are spread over, from its rim inwards: 0 the rim only, 1 the whole disc.</summary>
+    public float RadiusThickness { get; set; } = 1f;
+
+    /// <summary>The edge's length (x) and the box's size, in units.</summary>
+    public Vector2 ShapeSize { get; set; }
+
+    /// <summary>The particle's turn at birth, in degrees counter-clockwise.</summary>
+    public FloatRange StartRotation { get; set; } = 0f;
+
+    /// <summary>How fast a particle turns, in degrees per second counter-clockwise.</summary>
+    public FloatRange RotationSpeed { get; set; } = 0f;
 
     /// <summary>Acceleration in units per second squared (in world space when simulating there).</summary>
     public Vector2 Gravity { get; set; }
@@ -65,6 +84,23 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
     public LifetimeRamp SizeOverLifetime { get; set; } = LifetimeRamp.Constant;
 
     public LifetimeRamp AlphaOverLifetime { get; set; } = LifetimeRamp.Constant;
+
+    /// <summary>A colour the particle's own is multiplied by over its life; null: none.</summary>
+    public ColorGradient? ColorOverLifetime { get; set; }
+
+    /// <summary>Columns of the sprite's sheet of frames (1: the sprite is one frame).</summary>
+    public int SheetColumns { get; set; } = 1;
+
+    public int SheetRows { get; set; } = 1;
+
+    /// <summary>Frames of the sheet in use, from the first (0: all of them).</summary>
+    public int SheetFrames { get; set; }
+
+    /// <summary>How many times a particle runs through the frames over its life; 0: it keeps its first frame.</summary>
+    public float SheetCycles { get; set; } = 1f;
+
+    /// <summary>Whether each particle starts at a frame picked at random rather than at the first.</summary>
+    public bool RandomStartFrame { get; set; }
 
     public int MaxParticles { get; set; } = 1000;
 
@@ -209,19 +245,43 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
         var renderer = RendererColor;
         var uvMin = Sprite?.UvAt(0f, 0f) ?? new Vector2(0f, 1f);
         var uvMax = Sprite?.UvAt(1f, 1f) ?? new Vector2(1f, 0f);
+        int columns = Math.Max(1, SheetColumns);
+        int rows = Math.Max(1, SheetRows);
+        int frames = SheetFrames > 0 ? Math.Min(SheetFrames, columns * rows) : columns * rows;
+        var gradient = ColorOverLifetime;
         float pixels = writer.PixelsPerUnit;
         foreach (var p in _particles)
         {
             float t = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
             float half = p.Size * SizeOverLifetime.At(t) * 0.5f * pixels;
             var color = p.Color * renderer;
+            if (gradient != null)
+            {
+                color *= gradient.At(t);
+            }
+
             color = color.WithAlpha(color.A * AlphaOverLifetime.At(t) * writer.Alpha);
             var c32 = color.ToColor32();
+
+            // The frame's cell of the sheet: columns across the sprite, rows down from its top.
+            var low = uvMin;
+            var high = uvMax;
+            if (frames > 1)
+            {
+                int frame = (p.Frame + (int)(t * SheetCycles * frames)) % frames;
+                var cell = (uvMax - uvMin) / new Vector2(columns, rows);
+                low = uvMin + (cell * new Vector2(frame % columns, rows - 1 - (frame / columns)));
+                high = low + cell;
+            }
+
             var centre = writer.ToScreen(new Vector3(p.Position, p.Depth));
-            int a = writer.ScreenVertex(centre + new Vector2(-half, -half), uvMin, c32);
-            int b = writer.ScreenVertex(centre + new Vector2(-half, half), new Vector2(uvMin.X, uvMax.Y), c32);
-            int c = writer.ScreenVertex(centre + new Vector2(half, half), uvMax, c32);
-            int d = writer.ScreenVertex(centre + new Vector2(half, -half), new Vector2(uvMax.X, uvMin.Y), c32);
+            float angle = p.Rotation * (MathF.PI / 180f);
+            var across = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * half;
+            var up = new Vector2(-across.Y, across.X);
+            int a = writer.ScreenVertex(centre - across - up, low, c32);
+            int b = writer.ScreenVertex(centre - across + up, new Vector2(low.X, high.Y), c32);
+            int c = writer.ScreenVertex(centre + across + up, high, c32);
+            int d = writer.ScreenVertex(centre + across - up, new Vector2(high.X, low.Y), c32);
             writer.Triangle(a, b, c);
             writer.Triangle(c, d, a);
         }
@@ -241,6 +301,7 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
 
             p.Velocity += p.Gravity * dt;
             p.Position += p.Velocity * dt;
+            p.Rotation += p.AngularVelocity * dt;
             _particles[kept++] = p;
         }
 
@@ -294,16 +355,7 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
             return;
         }
 
-        float angle = (90f + ((float)_random.NextDouble() * 2f - 1f) * SpreadAngle) * (MathF.PI / 180f);
-        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var offset = Vector2.Zero;
-        if (Radius > 0f)
-        {
-            float r = Radius * MathF.Sqrt((float)_random.NextDouble());
-            float a = (float)_random.NextDouble() * MathF.Tau;
-            offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-
+        var (offset, direction) = Birth();
         var p = new Particle
         {
             Lifetime = StartLifetime.Pick(_random),
@@ -312,6 +364,9 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
             Position = offset,
             Velocity = direction * StartSpeed.Pick(_random),
             Gravity = Gravity,
+            Rotation = StartRotation.Pick(_random),
+            AngularVelocity = RotationSpeed.Pick(_random),
+            Frame = RandomStartFrame ? _random.Next(Math.Max(1, SheetFrames > 0 ? SheetFrames : SheetColumns * SheetRows)) : 0,
         };
         if (WorldSpace)
         {
@@ -328,7 +383,49 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
         _particles.Add(p);
     }
 
-    /// <summary>One particle: where it is, how it moves, how old it is.</summary>
+    /// <summary>Where a particle is born (in the node's space) and which way it leaves, as <see cref="Shape"/> says.</summary>
+    private (Vector2 Offset, Vector2 Direction) Birth()
+    {
+        switch (Shape)
+        {
+            case ParticleShape.Circle:
+            {
+                float a = (float)_random.NextDouble() * MathF.Tau;
+                var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                float inner = 1f - Math.Clamp(RadiusThickness, 0f, 1f);
+                // Even over the ring's area: the square root of a uniform pick between the inner and outer radius squared.
+                float r = Radius * MathF.Sqrt(inner * inner + ((1f - (inner * inner)) * (float)_random.NextDouble()));
+                return (outward * r, outward);
+            }
+
+            case ParticleShape.Edge:
+                return (new Vector2(((float)_random.NextDouble() - 0.5f) * ShapeSize.X, 0f), Spread());
+            case ParticleShape.Box:
+                return (new Vector2(((float)_random.NextDouble() - 0.5f) * ShapeSize.X, ((float)_random.NextDouble() - 0.5f) * ShapeSize.Y), Spread());
+            default:
+            {
+                var direction = Spread();
+                var offset = Vector2.Zero;
+                if (Radius > 0f)
+                {
+                    float r = Radius * MathF.Sqrt((float)_random.NextDouble());
+                    float a = (float)_random.NextDouble() * MathF.Tau;
+                    offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                }
+
+                return (offset, direction);
+            }
+        }
+    }
+
+    /// <summary>A direction within <see cref="SpreadAngle"/> degrees of up.</summary>
+    private Vector2 Spread()
+    {
+        float angle = (90f + ((float)_random.NextDouble() * 2f - 1f) * SpreadAngle) * (MathF.PI / 180f);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+    }
+
+    /// <summary>One particle: where it is, how it moves and turns, how old it is, which frame it started on.</summary>
     public struct Particle
     {
         public Vector2 Position;
@@ -339,5 +436,13 @@ public sealed class ParticleEmitter : Scene.Component, IDrawSource, IGeometrySou
         public float Lifetime;
         public float Size;
         public Color Color;
+
+        /// <summary>Degrees counter-clockwise.</summary>
+        public float Rotation;
+
+        /// <summary>Degrees per second counter-clockwise.</summary>
+        public float AngularVelocity;
+
+        public int Frame;
     }
 }

@@ -40,7 +40,7 @@ public struct DrawItem
     /// <summary>The item's colour: a graphic's tint, a label's colour, a mesh's colour.</summary>
     public Color Color;
 
-    /// <summary>Texture of geometry (null: plain white) and of a sprite-shaped mask (its alpha shapes the mask).</summary>
+    /// <summary>Texture of geometry and meshes (null: plain white) and of a sprite-shaped mask (its alpha shapes the mask).</summary>
     public Texture? Texture;
 
     /// <summary>Geometry and masks: the first of <see cref="VertexCount"/> vertices in <see cref="DrawList.Vertices"/>.</summary>
@@ -72,6 +72,9 @@ public struct DrawItem
 
     /// <summary>Mesh: the mesh to draw.</summary>
     public MeshData? Mesh;
+
+    /// <summary>Mesh: how its surface takes the light.</summary>
+    public MeshMaterial Material;
 
     /// <summary>Mesh: model space to world space (for lighting).</summary>
     public Matrix4x4 World;

@@ -137,7 +137,7 @@ internal sealed class DrawListBuilder : ICanvasVisitor<DrawListBuilder.DrawState
     }
 
     /// <summary>A mesh in the node's space, depth-tested against the other meshes of this slot.</summary>
-    public void EmitMesh(Component source, MeshData mesh, Color color, Vector3 boundsMin, Vector3 boundsMax)
+    public void EmitMesh(Component source, MeshData mesh, Color color, MeshMaterial material, Texture? texture, Vector3 boundsMin, Vector3 boundsMax)
     {
         float alpha = color.A * _alpha;
         if (alpha <= 0f)
@@ -165,6 +165,8 @@ internal sealed class DrawListBuilder : ICanvasVisitor<DrawListBuilder.DrawState
         Stamp(ref item, DrawItemKind.Mesh, node, source);
         item.Color = color.WithAlpha(alpha);
         item.Mesh = mesh;
+        item.Material = material;
+        item.Texture = texture;
         item.World = world;
         item.WorldToScreen = _slot.WorldToScreen;
         item.ModelToScreen = toScreen;

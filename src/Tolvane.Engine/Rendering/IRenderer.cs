@@ -19,7 +19,8 @@ namespace Tolvane.Engine.Rendering;
 /// <see cref="DrawItem.TextBox"/> label units with <see cref="DrawItem.TextStyle"/>, its upper-left corner at
 /// <see cref="DrawItem.TextOrigin"/>, <see cref="DrawItem.PixelScale"/> pixels per unit, tinted by the colour
 /// (tagged parts keep their colour, faded by its alpha).</item>
-/// <item><see cref="DrawItemKind.Mesh"/>: the mesh lit in world space (<see cref="DrawItem.World"/>), placed by
+/// <item><see cref="DrawItemKind.Mesh"/>: the mesh lit in world space (<see cref="DrawItem.World"/>) as its
+/// <see cref="DrawItem.Material"/> says, textured by <see cref="DrawItem.Texture"/> (v down) when it has one, placed by
 /// <see cref="DrawItem.WorldToScreen"/>, depth-tested and depth-written over <see cref="DrawItem.DepthRange"/>.</item>
 /// <item><see cref="DrawItemKind.ClearDepth"/>: clear the depth buffer only.</item>
 /// <item><see cref="DrawItemKind.MaskPush"/> / <see cref="DrawItemKind.MaskPop"/>: the item's triangles into the

@@ -34,7 +34,8 @@ public sealed class ComponentRegistry
     /// A registry with the engine's own components, and readers for its value types: a
     /// <see cref="Color"/> from "#rrggbb", "#rrggbbaa" or [r, g, b(, a)] in 0..1, a
     /// <see cref="FloatRange"/> from one number or {"Min":…,"Max":…}, a <see cref="Padding"/> from one
-    /// number (all sides), [left, right, top, bottom] or {"Left":…,…}.
+    /// number (all sides), [left, right, top, bottom] or {"Left":…,…}, a <see cref="MeshMaterial"/> from a
+    /// preset's name ("Glossy") or {"Ambient":…,"Diffuse":…,"Specular":…,"Shininess":…} (a missing value is the default material's).
     /// </summary>
     public static ComponentRegistry CreateDefault()
     {
@@ -67,6 +68,7 @@ public sealed class ComponentRegistry
         registry.AddConverter(ReadColor);
         registry.AddConverter(ReadFloatRange);
         registry.AddConverter(ReadPadding);
+        registry.AddConverter(ReadMaterial);
         return registry;
     }
 
@@ -194,6 +196,41 @@ public sealed class ComponentRegistry
         }
 
         throw new FormatException(element.GetRawText() + " is not a padding (a number, [left, right, top, bottom] or {\"Left\":…})");
+    }
+
+    private static MeshMaterial ReadMaterial(JsonElement element)
+    {
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            return MeshMaterial.TryGetPreset(element.GetString(), out var preset)
+                ? preset
+                : throw new FormatException(element.GetRawText() + " is not a material preset (Default, Glossy, Metal)");
+        }
+
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException(element.GetRawText() + " is not a material (a preset's name or {\"Ambient\":…,\"Diffuse\":…,\"Specular\":…,\"Shininess\":…})");
+        }
+
+        var material = MeshMaterial.Default;
+        foreach (var member in element.EnumerateObject())
+        {
+            if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetSingle(out float value) || !float.IsFinite(value) || value < 0f)
+            {
+                throw new FormatException("material " + member.Name + " must be a number of at least 0");
+            }
+
+            material = member.Name switch
+            {
+                "Ambient" => material with { Ambient = value },
+                "Diffuse" => material with { Diffuse = value },
+                "Specular" => material with { Specular = value },
+                "Shininess" => material with { Shininess = value },
+                _ => throw new FormatException("unknown material value \"" + member.Name + "\""),
+            };
+        }
+
+        return material;
     }
 
     private sealed record Entry(Type Type, Func<Component> Create);

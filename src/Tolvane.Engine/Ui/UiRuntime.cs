@@ -16,6 +16,7 @@ public sealed class UiRuntime
 {
     private readonly EngineContext _context;
     private readonly DrawListBuilder _builder = new();
+    private ITextMeasurer _textMeasurer = new HeadlessTextMeasurer();
 
     internal UiRuntime(EngineContext context)
     {
@@ -25,7 +26,17 @@ public sealed class UiRuntime
         Particles = new ParticleSimulation();
     }
 
-    public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
+    /// <summary>Measures the labels; a measurer put in takes over the language of the one it replaces when it has none.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            value.Language ??= _textMeasurer.Language;
+            _textMeasurer = value;
+        }
+    }
 
     public IRenderer Renderer { get; set; } = new HeadlessRenderer();
 

@@ -3,8 +3,9 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
+using Tolvane.Game.Economy.Ads;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.ABTest;
 using Tolvane.Game.Foundation.Audio;
@@ -12,11 +13,13 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Quality;
+using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Services;
+using Tolvane.Game.Services.Ads;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Game.Services.Startup;
-using Tolvane.Game.Services;
 using Tolvane.Platform;
 
 namespace Tolvane.Game.Core;
@@ -53,6 +56,7 @@ public sealed class GameContext
 
         // Interface: the page stack, the popups and the UI layers.
         UIState = new UIManagerState();                  // page stack, open popups, their caches and the UI layers
+        SettingRows = new List<CtrSettingItem>(100);     // settings rows with a toggle, refreshed together
 
         // Game foundation: the logic modules, the frame-rate adapter, sound and vibration.
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
@@ -66,6 +70,12 @@ public sealed class GameContext
         FirebaseSink = new FirebaseLogger.State();       // analytics SDK sink, off until its SDK is ready
         FacebookSink = new FacebookLogger.State();       // social SDK sink, off until its SDK is ready
         CoolStartSaver = new AnalyseCoolStartSaver.State(); // events sent once today
+
+        // Adverts: the mediation start, the facade with its units' run-wide state, the advert requests and the warm-start
+        // splash; the UI reads the rewarded-video readiness from the facade.
+        Ads = new AdsState();
+        AdRequests = new ADManager.State();
+        UIState.RewardVideo = new AdsRewardVideoSource();
     }
 
     /// <summary>The game context of the current engine context; throws when none was installed there.</summary>
@@ -117,6 +127,8 @@ public sealed class GameContext
 
     internal UIManagerState UIState { get; }
 
+    internal List<CtrSettingItem> SettingRows { get; }
+
     internal LogicCenter.State Modules { get; }
 
     internal GameQualitySettings.State Quality { get; }
@@ -132,6 +144,10 @@ public sealed class GameContext
     internal FacebookLogger.State FacebookSink { get; }
 
     internal AnalyseCoolStartSaver.State CoolStartSaver { get; }
+
+    internal AdsState Ads { get; }
+
+    internal ADManager.State AdRequests { get; }
 
     internal MgrTimer Timer { get; private set; } = null!;
 

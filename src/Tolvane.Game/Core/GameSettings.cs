@@ -5,7 +5,7 @@ using Tolvane.Engine.Storage;
 namespace Tolvane.Game.Core;
 
 /// <summary>
-/// The game's settings: where the game server is and the keys it shares with it. Loaded from settings files
+/// The game's settings: where the game server is, the keys it shares with it, the advert keys and how the desktop advert network behaves. Loaded from settings files
 /// (later files override earlier ones) and then from TOLVANE_&lt;NAME&gt; environment variables (the name in upper case, e.g. TOLVANE_APIKEY). Values are never
 /// logged; <see cref="ToString"/> names no value.
 /// </summary>
@@ -26,6 +26,15 @@ public sealed class GameSettings
         new("RequestTimeoutSeconds", (s, v) => s.RequestTimeoutSeconds = RequestTimeout(v, s.RequestTimeoutSeconds)),
         new("AttributionDevKey", (s, v) => s.AttributionDevKey = v),
         new("SdkLevel", (s, v) => s.SdkLevel = int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : s.SdkLevel),
+        new("AdAppKey", (s, v) => s.AdAppKey = v),
+        new("AdInterstitialUnitId", (s, v) => s.AdInterstitialUnitId = v),
+        new("AdRewardedUnitId", (s, v) => s.AdRewardedUnitId = v),
+        new("AdBannerUnitId", (s, v) => s.AdBannerUnitId = v),
+        new("MaxAdKey", (s, v) => s.MaxAdKey = v),
+        new("AdLoadSeconds", (s, v) => s.AdLoadSeconds = Number(v, "AdLoadSeconds", 0, 3600, s.AdLoadSeconds)),
+        new("AdFill", (s, v) => s.AdFill = Number(v, "AdFill", 0, 1, s.AdFill)),
+        new("AdFailures", (s, v) => s.AdFailures = Number(v, "AdFailures", 0, 1, s.AdFailures)),
+        new("AdRevenue", (s, v) => s.AdRevenue = Number(v, "AdRevenue", 0, 1000, s.AdRevenue)),
         new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
         new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
     ];
@@ -54,6 +63,30 @@ public sealed class GameSettings
     /// <summary>The platform version the desktop's platform plugin reports (above 12: the system asks before notifying).</summary>
     public int SdkLevel { get; set; } = 33;
 
+    /// <summary>App key of the advert mediation platform (IronSource and LevelPlay).</summary>
+    public string AdAppKey { get; set; } = string.Empty;
+
+    public string AdInterstitialUnitId { get; set; } = string.Empty;
+
+    public string AdRewardedUnitId { get; set; } = string.Empty;
+
+    public string AdBannerUnitId { get; set; } = string.Empty;
+
+    /// <summary>The app key and the three unit ids when the game is built for the MAX platform.</summary>
+    public string MaxAdKey { get; set; } = string.Empty;
+
+    /// <summary>Real seconds an advert of the desktop advert network takes to load.</summary>
+    public double AdLoadSeconds { get; set; } = 2;
+
+    /// <summary>The share of the desktop network's loads (0 to 1) that find an advert.</summary>
+    public double AdFill { get; set; } = 1;
+
+    /// <summary>The share of the desktop network's shows (0 to 1) that fail to display.</summary>
+    public double AdFailures { get; set; }
+
+    /// <summary>US dollars each impression of the desktop network earns.</summary>
+    public double AdRevenue { get; set; }
+
     /// <summary>Whether the forge event's module starts with the other logic modules.</summary>
     public bool ForgeEventEnabled { get; set; } = true;
 
@@ -69,6 +102,17 @@ public sealed class GameSettings
         LayeredSettings.Load(new GameSettings(), Table, files, EnvironmentPrefix, environment);
 
     public override string ToString() => nameof(GameSettings);
+
+    private static double Number(string text, string name, double min, double max, double fallback)
+    {
+        if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && value >= min && value <= max)
+        {
+            return value;
+        }
+
+        Log.Warning($"{name} setting ignored: it takes a number from {min} to {max}");
+        return fallback;
+    }
 
     private static double RequestTimeout(string text, double fallback)
     {

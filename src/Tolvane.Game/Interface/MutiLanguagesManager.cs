@@ -2,6 +2,7 @@ using System.Globalization;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Json;
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Ui;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 
@@ -67,6 +68,7 @@ public static class MutiLanguagesManager
         }
 
         LoadSavedLanguage(state);
+        TellTextLanguage(state.CurLanguage);
     }
 
     /// <summary>Makes <paramref name="language"/> current, stores it and raises <see cref="LanguageChanged"/>.</summary>
@@ -75,6 +77,7 @@ public static class MutiLanguagesManager
         var state = Current;
         state.CurLanguage = language;
         Store(language);
+        TellTextLanguage(language);
         var listeners = state.LanguageChanged;
         if (listeners == null)
         {
@@ -228,6 +231,10 @@ public static class MutiLanguagesManager
 
         // Nothing to warm up for English: every face is loaded whole and glyphs are rasterised as they are first drawn.
     }
+
+    /// <summary>Tells the text system the language its texts are in, so it draws that language's own character forms.</summary>
+    private static void TellTextLanguage(Language language) =>
+        UiRuntime.Of(GameContext.Current.Engine).TextMeasurer.Language = LanguageTable.Rows[(int)(Enum.IsDefined(language) ? language : Language.English)].deviceLanguage;
 
     private static void Store(Language language) =>
         StoredPrefsUtil.SetString(PrefKey, ((int)language).ToString(CultureInfo.InvariantCulture));

@@ -1,4 +1,6 @@
 using Tolvane.Game.Core;
+using Tolvane.Game.Services.Ads.Desktop;
+using Tolvane.Platform.Ads;
 using Tolvane.Platform.Analytics;
 using Tolvane.Platform.Consent;
 using Tolvane.Platform.Plugin;
@@ -26,10 +28,16 @@ public sealed class ServiceSdks
     /// <summary>The game's own platform plugin class.</summary>
     public IAndroidPlugin? AndroidPlugin { get; set; }
 
+    /// <summary>The ads mediation SDK.</summary>
+    public IAdsMediationSdk? Ads { get; set; }
+
+    /// <summary>The audience network behind the mediation SDK; the desktop has none.</summary>
+    public IAudienceNetwork? AudienceNetwork { get; set; }
+
     /// <summary>
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
-    /// and the platform version of the settings.
+    /// and the platform version of the settings, and adverts of the desktop advert network shown in the window.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
@@ -44,5 +52,14 @@ public sealed class ServiceSdks
         sdks.Attribution = new DesktopAttributionSdk(log);
         sdks.EventTokens = new DesktopEventTokenSdk(log);
         sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, game.Settings.SdkLevel);
+        var settings = game.Settings;
+        var adverts = new DesktopAdOptions
+        {
+            LoadSeconds = settings.AdLoadSeconds,
+            Fill = settings.AdFill,
+            Failures = settings.AdFailures,
+            Revenue = settings.AdRevenue,
+        };
+        sdks.Ads = new DesktopAdNetwork(engine, adverts, new DesktopAdScreen(engine));
     }
 }

@@ -10,6 +10,7 @@ namespace Tolvane.Platform.Analytics;
 public sealed class DesktopAttributionSdk : IAttributionSdk
 {
     public const string SdkName = "attribution";
+    public const string AdRevenueEvent = "ad_revenue";
 
     private readonly DesktopEventLog _log;
 
@@ -50,5 +51,24 @@ public sealed class DesktopAttributionSdk : IAttributionSdk
         }
 
         _log.Write(SdkName, name, table);
+    }
+
+    /// <summary>A line "ad_revenue" with the record's members and the extra facts.</summary>
+    public void LogAdRevenue(AdRevenueRecord record, IReadOnlyDictionary<string, string> extra)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var table = new JsonObject
+        {
+            ["monetization_network"] = record.MonetizationNetwork,
+            ["mediation_network"] = record.MediationNetwork,
+            ["currency"] = record.Currency,
+            ["revenue"] = DesktopEventLog.Value(record.Revenue),
+        };
+        foreach (var (key, value) in extra)
+        {
+            table[key] = value;
+        }
+
+        _log.Write(SdkName, AdRevenueEvent, table);
     }
 }

@@ -19,4 +19,7 @@ public interface IAttributionSdk
     string GetInstallId();
 
     void SendEvent(string name, IReadOnlyDictionary<string, string> values);
+
+    /// <summary>The revenue of one advert, with extra facts about it (country, ad unit, placement).</summary>
+    void LogAdRevenue(AdRevenueRecord record, IReadOnlyDictionary<string, string> extra);
 }

@@ -57,6 +57,22 @@ public sealed class ScriptedAttributionSdk : IAttributionSdk
         Events.Add((name, values.Count));
     }
 
+    /// <summary>Every ad revenue record with its extra facts, in order.</summary>
+    public List<(AdRevenueRecord Record, Dictionary<string, string> Extra)> AdRevenues { get; } = new();
+
+    /// <summary>When set, <see cref="LogAdRevenue"/> throws it.</summary>
+    public Exception? FailAdRevenue { get; set; }
+
+    public void LogAdRevenue(AdRevenueRecord record, IReadOnlyDictionary<string, string> extra)
+    {
+        if (FailAdRevenue != null)
+        {
+            throw FailAdRevenue;
+        }
+
+        AdRevenues.Add((record, new Dictionary<string, string>(extra)));
+    }
+
     public void ReportConversionSuccess(string? data) => Receiver?.OnConversionDataSuccess(data);
 
     public void ReportConversionFailure(string? error) => Receiver?.OnConversionDataFail(error);

@@ -76,8 +76,14 @@ internal sealed class Stage : IDisposable
     public Pixels Render()
     {
         Host.Step();
+        _graphics.Renderer.Render(UiRuntime.Of(Host.Context).DrawList);
+        return Draw();
+    }
+
+    /// <summary>Draws the list of the last frame again.</summary>
+    public Pixels Draw()
+    {
         var renderer = _graphics.Renderer;
-        renderer.Render(UiRuntime.Of(Host.Context).DrawList);
         var device = _graphics.Device;
         using var target = new RenderTarget2D(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8);
         renderer.Draw(target);

@@ -33,6 +33,40 @@ public class TextLayoutTests : IDisposable
         Assert.All(layout.Glyphs, g => Assert.NotEqual(0, g.Glyph));
     }
 
+    /// <summary>The language of the texts picks the forms of Han characters that nothing else in the text decides.</summary>
+    [Theory]
+    [InlineData("設定", "ja", TextFlags.None, 0, FontRole.Japanese)]
+    [InlineData("廣告，請", "zh-Hant", TextFlags.None, 2, FontRole.ChineseTraditional)]
+    [InlineData("中文", "zh-TW", TextFlags.None, 0, FontRole.ChineseTraditional)]
+    [InlineData("中文", "zh-Hans", TextFlags.None, 0, FontRole.ChineseSimplified)]
+    [InlineData("中文", "zh", TextFlags.None, 0, FontRole.ChineseSimplified)]
+    [InlineData("中文", "ko", TextFlags.None, 0, FontRole.ChineseTraditional)]
+    [InlineData("中文", "en", TextFlags.None, 0, FontRole.ChineseSimplified)]
+    [InlineData("中文", null, TextFlags.None, 0, FontRole.ChineseSimplified)]
+    [InlineData("日本語のナット", "zh-Hant", TextFlags.None, 0, FontRole.Japanese)]
+    [InlineData("中文", "zh-Hant", TextFlags.HanJapanese, 0, FontRole.Japanese)]
+    public void TheTextsLanguageDecidesTheHanFormsTheTextLeavesOpen(string text, string? language, TextFlags flags, int index, FontRole role)
+    {
+        _measurer.Language = language;
+
+        var layout = _measurer.Layout(text, 20, float.PositiveInfinity, flags);
+
+        Assert.Equal(role, Fonts.Library.Faces[Assert.Single(layout.Glyphs, g => g.Cluster == index).Face].Role);
+    }
+
+    [Fact]
+    public void ALayoutMadeInOneLanguageIsNotReusedInAnother()
+    {
+        _measurer.Language = "ja";
+        var japanese = _measurer.Layout("開始", 20, float.PositiveInfinity, TextFlags.None);
+        _measurer.Language = "zh-Hans";
+        var chinese = _measurer.Layout("開始", 20, float.PositiveInfinity, TextFlags.None);
+
+        Assert.NotSame(japanese, chinese);
+        Assert.Equal(FontRole.Japanese, Fonts.Library.Faces[japanese.Glyphs[1].Face].Role);
+        Assert.Equal(FontRole.ChineseSimplified, Fonts.Library.Faces[chinese.Glyphs[1].Face].Role);
+    }
+
     [Theory]
     [InlineData("日本語のナット", 0, FontRole.Japanese)]
     [InlineData("日本語のナット", 5, FontRole.Japanese)]

@@ -1,6 +1,8 @@
 using System.IO.Compression;
+using System.Numerics;
 using System.Text;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Logging;
 
 namespace Tolvane.Engine.Tests.Bundles;
@@ -39,7 +41,11 @@ public class BundleFormatTests
     public void AManifestReadsBackAsWritten()
     {
         var manifest = new BundleManifest("local/gameplay", ["local/a", "local/b"],
-            [new BundleManifestEntry("PageCorePlay", BundleAssetType.Template), new BundleManifestEntry("hit.wav", BundleAssetType.Sound)]);
+        [
+            new BundleManifestEntry("PageCorePlay", BundleAssetType.Template),
+            new BundleManifestEntry("hit.wav", BundleAssetType.Sound),
+            new BundleManifestEntry("Panel.png", BundleAssetType.Sprite) { Border = new Vector4(80f, 90f, 70.5f, 170f) },
+        ]);
 
         var read = BundleManifest.Parse(manifest.ToUtf8());
 
@@ -61,11 +67,35 @@ public class BundleFormatTests
     [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"a/b\",\"type\":\"text\"}]}", "bad or repeated asset name \"a/b\"")]
     [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"..\",\"type\":\"text\"}]}", "bad or repeated asset name \"..\"")]
     [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"Text\"}]}", "unknown asset type \"Text\"")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"texture\",\"border\":{\"left\":1,\"bottom\":1,\"right\":1,\"top\":1}}]}", "the texture asset \"x\" has a border")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"sprite\",\"border\":[1,1,1,1]}]}", "the border of \"x\" is not an object")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"sprite\",\"border\":{\"left\":1,\"bottom\":1,\"right\":1,\"top\":1,\"middle\":1}}]}", "unknown side \"middle\"")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"sprite\",\"border\":{\"left\":1,\"bottom\":-1,\"right\":1,\"top\":1}}]}", "needs a bottom side of zero or more")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"sprite\",\"border\":{\"left\":1,\"bottom\":1,\"right\":\"1\",\"top\":1}}]}", "needs a right side")]
+    [InlineData("{\"format\":1,\"id\":\"a\",\"dependencies\":[],\"assets\":[{\"name\":\"x\",\"type\":\"sprite\",\"border\":{\"left\":1,\"bottom\":1,\"right\":1}}]}", "needs a top side")]
     public void AMalformedManifestIsRefusedWithItsFault(string json, string fault)
     {
         var error = Assert.Throws<InvalidDataException>(() => BundleManifest.Parse(Encoding.UTF8.GetBytes(json)));
 
         Assert.Contains(fault, error.Message);
+    }
+
+    [Theory]
+    [InlineData(10f, 4f, 12f, 6f, null)]
+    [InlineData(0f, 0f, 0f, 0f, null)]
+    [InlineData(30f, 0f, 11f, 0f, "does not fit")]
+    [InlineData(0f, 20f, 0f, 11f, "does not fit")]
+    public void ASpriteLoadsWithItsManifestBorderAndOneThatDoesNotFitItsPictureFailsTheLoad(float left, float bottom, float right, float top, string? fault)
+    {
+        var border = new Vector4(left, bottom, right, top);
+        var manifest = new BundleManifest("local/ui", [], [new BundleManifestEntry("Panel.png", BundleAssetType.Sprite) { Border = border }]);
+        using var bundle = BundleFile.Open(Archive(("manifest.json", manifest.ToUtf8()), ("assets/Panel.png", PngHeader(40, 30))), 0, "test bundle")!;
+        using var expected = fault == null ? null : LogGuard.Expect(fault);
+
+        var sprite = bundle.LoadObject<Sprite>("Panel.png", AssetDecoder.Headless);
+
+        Assert.Equal(fault == null, sprite != null);
+        Assert.Equal(fault == null ? border : (Vector4?)null, sprite?.Border);
     }
 
     [Fact]
@@ -116,5 +146,31 @@ public class BundleFormatTests
         {
             Assert.Contains("inflates past", Assert.Single(log.Lines).Message);
         }
+    }
+
+    private static byte[] Archive(params (string Name, byte[] Data)[] entries)
+    {
+        using var archive = new MemoryStream();
+        using (var zip = new ZipArchive(archive, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, data) in entries)
+            {
+                using var entry = zip.CreateEntry(name).Open();
+                entry.Write(data);
+            }
+        }
+
+        return archive.ToArray();
+    }
+
+    /// <summary>The start of a PNG file: all a size-only texture reads.</summary>
+    private static byte[] PngHeader(int width, int height)
+    {
+        var bytes = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 }.CopyTo(bytes, 0);
+        "IHDR"u8.CopyTo(bytes.AsSpan(12));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
     }
 }

@@ -157,6 +157,81 @@ public class ParticleEmitterTests
         Assert.Equal(5, emitter.ParticleCount);
     }
 
+    /// <summary>Forty particles in the frame they are born, before they have moved.</summary>
+    [Theory]
+    [InlineData(ParticleShape.Cone)]
+    [InlineData(ParticleShape.Circle)]
+    [InlineData(ParticleShape.Edge)]
+    [InlineData(ParticleShape.Box)]
+    public void ParticlesAreBornWhereTheirShapeSaysAndLeaveTheWayItSays(ParticleShape shape)
+    {
+        var (ui, emitter) = Build(e =>
+        {
+            e.Bursts = new() { new ParticleBurst(0f, 40) };
+            e.Shape = shape;
+            e.Radius = 50f;
+            e.RadiusThickness = 0f;
+            e.ShapeSize = new Vector2(100f, 40f);
+            e.SpreadAngle = 0f;
+            e.StartSpeed = 10f;
+        });
+        using var _ = ui;
+        emitter.Play();
+        ui.Host.Step(1, 0.1);
+        var particles = emitter.GetParticles();
+
+        Assert.Equal(40, particles.Length);
+        Assert.True(particles.Select(p => p.Position).Distinct().Count() > 30, "births are spread over the shape");
+        foreach (var p in particles)
+        {
+            // The circle sends each particle straight out from the middle; the others send all of them up.
+            var expected = shape == ParticleShape.Circle ? Vector2.Normalize(p.Position) * 10f : new Vector2(0f, 10f);
+            Assert.True(Vector2.Distance(expected, p.Velocity) < 1e-3f, shape + ": leaves along " + p.Velocity + " from " + p.Position);
+            bool inside = shape switch
+            {
+                ParticleShape.Cone => p.Position.Length() <= 50f,
+                ParticleShape.Circle => MathF.Abs(p.Position.Length() - 50f) < 1e-3f,
+                ParticleShape.Edge => p.Position.Y == 0f && MathF.Abs(p.Position.X) <= 50f,
+                _ => MathF.Abs(p.Position.X) <= 50f && MathF.Abs(p.Position.Y) <= 20f,
+            };
+            Assert.True(inside, shape + ": born at " + p.Position);
+        }
+    }
+
+    [Fact]
+    public void AParticleTurnsRunsThroughItsSheetAndTakesItsColourOverItsLife()
+    {
+        var (ui, emitter) = Build(e =>
+        {
+            e.Bursts = new() { new ParticleBurst(0f, 1) };
+            e.StartSpeed = 0f;
+            e.StartSize = 10f;
+            e.StartLifetime = 1f;
+            e.StartRotation = 45f;
+            e.RotationSpeed = 90f;
+            e.ColorOverLifetime = ColorGradient.Between(new Color(1f, 0f, 0f), new Color(0f, 0f, 1f));
+            e.Sprite = Sprite.Whole(new HeadlessTexture("sheet", 64, 32));
+            e.SheetColumns = 4;
+            e.SheetRows = 2;
+        });
+        using var _ = ui;
+        emitter.Play();
+        // Born in the first frame, a quarter of its life gone two frames later.
+        ui.Host.Step(3, 0.125);
+        var list = ui.Draw();
+        var vertices = list.VerticesOf(Assert.Single(list.Items.ToArray())).ToArray();
+
+        // Frame 2 of 8 (the third of the top row): u from 0.5 to 0.75, v from 0 to 0.5 (v runs down).
+        Assert.Equal(new[] { 0.5f, 0.75f }, vertices.Select(v => v.Uv.X).Distinct().Order());
+        Assert.Equal(new[] { 0f, 0.5f }, vertices.Select(v => v.Uv.Y).Distinct().Order());
+        // Turned 45° at birth and 90° a second since: 67.5°, its lower edge running from the first corner to the fourth.
+        var edge = vertices[3].Position - vertices[0].Position;
+        Assert.Equal(67.5f, MathF.Atan2(edge.Y, edge.X) * 180f / MathF.PI, 3);
+        Assert.Equal(10f, edge.Length(), 3);
+        // A quarter of the way from red to blue.
+        Assert.Equal(new Color32(191, 0, 64, 255), vertices[0].Color);
+    }
+
     private static Color32 VertexColor(UiScene ui)
     {
         var list = ui.Draw();

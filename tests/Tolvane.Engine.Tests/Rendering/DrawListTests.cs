@@ -237,7 +237,8 @@ public class DrawListTests
         a.Transform.LocalScale = new Vector3(10);
         a.AddComponent<MeshRenderer>().Mesh = mesh;
         var b = new Node("NutB", holder);
-        b.AddComponent(new MeshRenderer { Mesh = mesh, Color = new Color(0, 1, 0) });
+        var marks = new HeadlessTexture("marks", 8, 8);
+        b.AddComponent(new MeshRenderer { Mesh = mesh, Color = new Color(0, 1, 0), Material = MeshMaterial.Metal, Texture = marks });
         var layer = UiScene.Box("Layer", ui.Root, 0, 0, 10, 10);
         UiScene.Layer(layer, 5);
         new Node("NutC", layer).AddComponent<MeshRenderer>().Mesh = mesh;
@@ -251,6 +252,8 @@ public class DrawListTests
         Assert.Equal(new Vector3(500, 600, 0), origin);
         Assert.Equal(new Rect(490, 590, 20, 20), items[1].Bounds);
         Assert.Equal(new Color(0, 1, 0), items[2].Color);
+        Assert.Equal((MeshMaterial.Default, null), (items[1].Material, items[1].Texture));
+        Assert.Equal((MeshMaterial.Metal, marks), (items[2].Material, items[2].Texture));
     }
 
     [Fact]

@@ -46,9 +46,31 @@ public class SteadyStateTests
         var layer = UiScene.Box("Effects", page, 0, 0, 1080, 1920);
         UiScene.Layer(layer, 50);
         var fx = UiScene.Box("Fx", layer, 540, 960, 10, 10).AddComponent(new ParticleEmitter { EmissionRate = 30f, StartLifetime = 0.5f });
+        var sparks = UiScene.Box("Sparks", layer, 300, 900, 10, 10).AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 30f,
+            StartLifetime = 0.5f,
+            Shape = ParticleShape.Circle,
+            Radius = 40f,
+            RotationSpeed = new FloatRange(-90f, 90f),
+            SizeOverLifetime = new LifetimeRamp(0f, 0f) { Middle = 1f },
+            ColorOverLifetime = ColorGradient.Between(Color.White, new Color(1f, 0.5f, 0f, 0f)),
+            Sprite = Sprite.Whole(new HeadlessTexture("sparks", 64, 32)),
+            SheetColumns = 4,
+            SheetRows = 2,
+            RandomStartFrame = true,
+        });
+        var nut = new Tolvane.Engine.Scene.Node("Nut", page);
+        nut.Transform.LocalPosition = new Vector3(300f, 300f, 0f);
+        nut.AddComponent(new MeshRenderer
+        {
+            Mesh = new Tolvane.Engine.Assets.MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], new Vector2[3], [0, 2, 1]),
+            Material = MeshMaterial.Glossy,
+            Texture = new HeadlessTexture("marks", 8, 8),
+        });
         var line = UiScene.Box("Trail", layer, 0, 0, 10, 10).AddComponent(new LineRenderer { UseWorldSpace = false });
         line.SetPositions([new Vector3(0, 0, 0), new Vector3(100, 50, 0), new Vector3(200, 0, 0)]);
-        _ = fx;
+        _ = (fx, sparks);
 
         // A mouse resting over the list is hit-tested every frame.
         ui.Ui.Input.Headless.Move(new Vector2(300, 300));

@@ -3,9 +3,9 @@ using System.Text;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Tests.Core;
 using Tolvane.Game.Tests.Support;
 

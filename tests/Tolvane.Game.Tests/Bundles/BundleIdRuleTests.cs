@@ -1,6 +1,6 @@
 using System.Text;
-using Tolvane.Game.Bundles.Cache;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Cache;
 
 namespace Tolvane.Game.Tests.Bundles;
 

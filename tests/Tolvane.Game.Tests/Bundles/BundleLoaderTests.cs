@@ -1,8 +1,8 @@
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;

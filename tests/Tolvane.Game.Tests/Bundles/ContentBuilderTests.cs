@@ -1,5 +1,7 @@
+using System.Numerics;
 using Tolvane.ContentBuilder;
 using Tolvane.Engine.Bundles;
+using Tolvane.Engine.Graphics;
 using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Tests.Support;
 
@@ -39,6 +41,13 @@ public class ContentBuilderTests
     [InlineData("local/a/Broken.svg", "<svg", null, null, "local/a/Broken.svg", "is not valid SVG")]
     [InlineData("local/a/NoSize.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"/>", null, null, "local/a/NoSize.svg", "whole-pixel width")]
     [InlineData("local/a/Tint.svg", "<svg width=\"4\" height=\"4\"><rect fill=\"@teal\"/></svg>", null, null, "local/a/Tint.svg", "unknown palette colour @teal")]
+    [InlineData("local/a/Frame.svg", "<svg width=\"40\" height=\"30\" data-border-left=\"12\" data-border-bottom=\"10\"/>", null, null, null, null)]
+    [InlineData("local/a/Frame.svg", "<svg width=\"40\" height=\"30\" data-border-lft=\"12\"/>", null, null, "local/a/Frame.svg", "unknown border side \"data-border-lft\"")]
+    [InlineData("local/a/Frame.svg", "<svg width=\"40\" height=\"30\" data-border-top=\"7.5\"/>", null, null, "local/a/Frame.svg", "data-border-top needs a whole number of pixels, not \"7.5\"")]
+    [InlineData("local/a/Frame.svg", "<svg width=\"40\" height=\"30\" data-border-top=\"-2\"/>", null, null, "local/a/Frame.svg", "needs a whole number")]
+    [InlineData("local/a/Frame.svg", "<svg width=\"40\" height=\"30\" data-border-left=\"20\" data-border-right=\"20\"/>", null, null, "local/a/Frame.svg", "leaves no middle in the 40 × 30 picture")]
+    [InlineData("local/a/Frame.svg", "<svg width=\"40\" height=\"30\" data-border-top=\"31\"/>", null, null, "local/a/Frame.svg", "leaves no middle")]
+    [InlineData("local/a/Sheet.texture.svg", "<svg width=\"40\" height=\"30\" data-border-left=\"4\"/>", null, null, "local/a/Sheet.texture.svg", "a texture is not drawn sliced")]
     [InlineData("local/a/notes.md", "hello", null, null, "local/a/notes.md", "unknown kind of source")]
     [InlineData("local/a/Page.template.json", "{\"root\":", null, null, "local/a/Page.template.json", "not valid JSON")]
     [InlineData("local/a/Pop.template.json", "{\"root\":{\"components\":[{\"type\":\"NoSuchThing\"}]}}", null, null, "local/a/Pop.template.json", "unknown component type 'NoSuchThing'")]
@@ -61,6 +70,8 @@ public class ContentBuilderTests
     [InlineData("Local/Mixed/x.json", "{}", null, null, "Local/Mixed", "is not a valid bundle id")]
     [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"cube\"}", null, null, "local/b/Nut.mesh.json", "unknown mesh shape \"cube\"")]
     [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"cap\",\"radius\":-1,\"height\":1}", null, null, "local/b/Nut.mesh.json", "\"radius\" is missing or not positive")]
+    [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"threadEnd\",\"coreRadius\":20,\"depth\":5,\"height\":60,\"turns\":2}", null, null, "local/b/Nut.mesh.json", "\"tip\" is missing or not positive")]
+    [InlineData("local/b/Nut.mesh.json", "{\"shape\":\"hexNut\",\"outerRadius\":50,\"innerRadius\":45,\"height\":30,\"bevel\":4}", null, null, "local/b/Nut.mesh.json", "the hole reaches the outline")]
     [InlineData("local/a/beep.wav.synth.json", "{\"duration\":0.1,\"voices\":[{\"wave\":\"pulse\"}]}", null, null, "local/a/beep.wav.synth.json", "unknown wave \"pulse\"")]
     [InlineData("local/a/beep.wav.synth.json", "{\"duration\":0,\"voices\":[{\"wave\":\"sine\"}]}", null, null, "local/a/beep.wav.synth.json", "\"duration\" must lie")]
     [InlineData("local/a/beep.synth.json", "{\"duration\":0.1,\"voices\":[{\"wave\":\"sine\"}]}", null, null, "local/a/beep.synth.json", "must end in .wav or .ogg")]
@@ -91,6 +102,25 @@ public class ContentBuilderTests
         Assert.Equal(Path.GetFullPath(content.Combine(named)), Path.GetFullPath(error.File));
         Assert.StartsWith(error.File + ": ", error.Message);
         Assert.Contains(fault!, error.Message);
+    }
+
+    [Fact]
+    public void ASpritesBorderGoesFromItsPictureIntoTheBundleAndOntoTheLoadedSprite()
+    {
+        using var content = SmallContent();
+        using var output = new TempFolder();
+        content.Write("local/a/Frame.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"30\" data-border-left=\"12\" "
+            + "data-border-top=\"9\" data-border-right=\"8\" data-border-bottom=\"5\"><rect width=\"40\" height=\"30\" rx=\"8\" fill=\"@gold\"/></svg>");
+        ContentPipeline.Build(new BuildRequest(content.Path, output.Path));
+
+        using var bundle = BundleFile.Open(output.Combine("assetbundle/local/a.ab"), BundleHeader.Size)!;
+        var frame = bundle.LoadObject<Sprite>("Frame.png", AssetDecoder.Headless)!;
+        var icon = bundle.LoadObject<Sprite>("Icon.png", AssetDecoder.Headless)!;
+
+        // The engine's order: left, bottom, right, top.
+        Assert.Equal(new Vector4(12f, 5f, 8f, 9f), frame.Border);
+        Assert.Equal((40f, 30f), (frame.Size.X, frame.Size.Y));
+        Assert.False(icon.HasBorder);
     }
 
     [Fact]

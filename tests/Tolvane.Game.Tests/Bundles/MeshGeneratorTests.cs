@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.ContentBuilder;
 using Tolvane.Engine.Assets;
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;
@@ -62,4 +63,86 @@ public class MeshGeneratorTests
         Assert.InRange(radii.Min(), inner - 1e-4f, inner + 1e-4f);
         Assert.InRange(mesh.Positions.Max(p => p.Y) - mesh.Positions.Min(p => p.Y), height - 1e-4f, height + 1e-4f);
     }
+
+    /// <summary>
+    /// What the board views count on: a nut fits one slot of the thread (62.63 high, 150 wide) with its hole
+    /// clear of the thread's ridge, a thread stretch is one slot high, the base stands 18 high under the first.
+    /// </summary>
+    [Theory]
+    [InlineData("NutHex")]
+    [InlineData("NutGear")]
+    [InlineData("NutHexHidden")]
+    [InlineData("NutGearHidden")]
+    [InlineData("BoltThread")]
+    [InlineData("BoltThreadEnd")]
+    [InlineData("BoltBase")]
+    [InlineData("BoltCap")]
+    public void TheBoardsMeshesFitTheBoardsMeasures(string name)
+    {
+        const float Slot = 62.63f;
+        var mesh = Recipe(name);
+        var thread = Recipe("BoltThread");
+        float ridge = thread.Positions.Max(Radius);
+        float low = mesh.Positions.Min(p => p.Y), high = mesh.Positions.Max(p => p.Y);
+        float widest = 2f * mesh.Positions.Max(Radius);
+
+        Assert.True(widest <= 150f, name + " is " + widest + " wide");
+        if (name.StartsWith("Nut", StringComparison.Ordinal))
+        {
+            Assert.InRange(high - low, 0.85f * Slot, Slot);
+            Assert.Equal(0f, low + high, 3);
+            Assert.True(mesh.Positions.Min(Radius) > ridge, name + "'s hole is narrower than the thread");
+        }
+        else
+        {
+            Assert.Equal(0f, low, 3);
+            float expected = name switch { "BoltThread" => Slot, "BoltBase" => 18f, _ => high };
+            Assert.Equal(expected, high, 2);
+            Assert.True(name != "BoltThreadEnd" || high > Slot, "the thread's end rises past its stretch into a tip");
+        }
+    }
+
+    [Theory]
+    [InlineData("BoltThread", "BoltThread")]
+    [InlineData("BoltThread", "BoltThreadEnd")]
+    public void AStretchStackedOnAnotherMeetsItCornerForCorner(string lower, string upper)
+    {
+        const float Slot = 62.63f;
+        var top = Recipe(lower).Positions.Where(p => MathF.Abs(p.Y - Slot) < 1e-3f).Select(p => new Vector2(p.X, p.Z)).Distinct().ToList();
+        var bottom = Recipe(upper).Positions.Where(p => MathF.Abs(p.Y) < 1e-3f).Select(p => new Vector2(p.X, p.Z)).Distinct().ToList();
+
+        Assert.NotEmpty(top);
+        Assert.All(bottom, b => Assert.True(top.Any(t => Vector2.Distance(t, b) < 1e-3f), upper + "'s corner " + b + " has no match on " + lower));
+        Assert.Equal(top.Count, bottom.Count);
+    }
+
+    /// <summary>
+    /// A hidden nut's pictures are laid so that one sits in the middle of the face turned to the viewer (−z):
+    /// there, texture coordinates run the same from the middle to either side.
+    /// </summary>
+    [Theory]
+    [InlineData("NutHexHidden")]
+    [InlineData("NutGearHidden")]
+    public void AHiddenNutsPictureSitsInTheMiddleOfTheFaceTowardsTheViewer(string name)
+    {
+        var mesh = Recipe(name);
+        float reach = 0.45f * mesh.Positions.Max(Radius);
+        var front = Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => mesh.Positions[i].Z < 0f && MathF.Abs(mesh.Positions[i].X) < reach && MathF.Abs(mesh.Normals[i].Y) < 0.5f && mesh.Normals[i].Z < 0f)
+            .ToList();
+
+        Assert.True(front.Count >= 4, name + ": " + front.Count + " corners on the front face");
+        foreach (int i in front)
+        {
+            var p = mesh.Positions[i];
+            var mirror = front.Where(j => Vector3.Distance(mesh.Positions[j], p with { X = -p.X }) < 1e-2f).ToList();
+            Assert.NotEmpty(mirror);
+            Assert.All(mirror, j => Assert.Equal(1f, mesh.Uvs[i].X + mesh.Uvs[j].X, 3));
+        }
+    }
+
+    private static MeshData Recipe(string name) =>
+        MeshRecipe.Generate(Path.Combine(BuiltContent.ContentDir, "local/gameplay/coreplayball", name + ".mesh.json"));
+
+    private static float Radius(Vector3 p) => MathF.Sqrt((p.X * p.X) + (p.Z * p.Z));
 }

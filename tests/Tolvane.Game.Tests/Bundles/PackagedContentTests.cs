@@ -7,8 +7,8 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Templates;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 
@@ -170,6 +170,32 @@ public sealed class PackagedContentTests : IDisposable
 
         Assert.StartsWith("{", resources.LoadText(path));
         Assert.Null(resources.LoadText(path + "/../" + path));
+    }
+
+    /// <summary>A sliced image whose sprite has no border would quietly draw stretched whole.</summary>
+    [Fact]
+    public void EverySlicedImageInThePackagedViewsShowsASpriteWithABorder()
+    {
+        string folder = Path.Combine(BuiltContent.PackagedDataFolder, BundlePathRules.PackagedFolder);
+        int sliced = 0;
+        foreach (string file in Directory.EnumerateFiles(folder, "*" + BundlePathRules.Extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string id = Path.GetRelativePath(folder, file).Replace('\\', '/')[..^BundlePathRules.Extension.Length];
+            using var bundle = BundleFile.Open(file, BundleHeader.Size)!;
+            foreach (var entry in bundle.Manifest.Assets.Where(a => a.Type == BundleAssetType.Template))
+            {
+                var view = ABManager.LoadAsset<ViewTemplate>(id, entry.Name)!.Instantiate(null, ABManager.GetAssetResolver(id));
+                foreach (var image in view.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Type == ImageType.Sliced))
+                {
+                    sliced++;
+                    Assert.True(image.Sprite is { HasBorder: true }, id + "/" + entry.Name + ": " + image.Node.Path + " is sliced, but " + (image.Sprite?.Name ?? "no sprite") + " has no border");
+                }
+
+                view.Destroy();
+            }
+        }
+
+        Assert.True(sliced > 0, "no sliced image in any view");
     }
 
     public void Dispose()

@@ -1,8 +1,8 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Cache;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 

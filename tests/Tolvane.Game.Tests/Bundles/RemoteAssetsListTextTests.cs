@@ -1,6 +1,6 @@
 using Tolvane.Engine.Logging;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 
 namespace Tolvane.Game.Tests.Bundles;
 

@@ -1,10 +1,10 @@
 using System.Security.Cryptography;
 using System.Text.Json;
-using Tolvane.ContentBuilder.Remote;
 using Tolvane.ContentBuilder;
+using Tolvane.ContentBuilder.Remote;
 using Tolvane.Engine.Bundles;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Bundles;

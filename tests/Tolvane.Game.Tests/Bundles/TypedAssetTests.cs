@@ -9,9 +9,9 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 

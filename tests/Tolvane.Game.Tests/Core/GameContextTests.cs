@@ -1,15 +1,15 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Scene;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.ABTest;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Interface;
-using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Services.Startup;
 using Tolvane.Game.Tests.Foundation;
 

@@ -72,6 +72,32 @@ public sealed class GameSettingsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("TOLVANE_ADFILL", "0.25", 0.25)]
+    [InlineData("TOLVANE_ADFILL", "1.5", 1.0)]
+    [InlineData("TOLVANE_ADFAILURES", "-0.1", 0.0)]
+    [InlineData("TOLVANE_ADLOADSECONDS", "0", 0.0)]
+    [InlineData("TOLVANE_ADLOADSECONDS", "later", 2.0)]
+    [InlineData("TOLVANE_ADREVENUE", "0.004", 0.004)]
+    public void TheDesktopAdvertNetworksNumbersAreReadOrRefusedByName(string variable, string value, double expected)
+    {
+        var environment = new Dictionary<string, string> { [variable] = value };
+        using var log = Log.Capture();
+
+        var settings = GameSettings.Load([], environment.GetValueOrDefault);
+
+        double read = variable switch
+        {
+            "TOLVANE_ADFILL" => settings.AdFill,
+            "TOLVANE_ADFAILURES" => settings.AdFailures,
+            "TOLVANE_ADLOADSECONDS" => settings.AdLoadSeconds,
+            _ => settings.AdRevenue,
+        };
+        Assert.Equal(expected, read);
+        bool refused = log.Lines.Any(l => l.Message.Contains(variable["TOLVANE_".Length..], StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(value is "1.5" or "-0.1" or "later", refused);
+    }
+
     private string Write(string name, string text)
     {
         string path = Path.Combine(_folder, name);

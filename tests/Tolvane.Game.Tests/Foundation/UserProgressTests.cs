@@ -37,7 +37,17 @@ public class UserProgressTests : ModulesTest
         var progress = LogicCenter.UserProgressLogic;
         Assert.Equal((levelAfter, stateAfter), (progress.CurMainLevel, progress.SpecialState));
         Assert.Equal(announced is int value ? [value] : [], heard);
-        Assert.True(progress.IsDirty() == (type != GameType.Challenge), why);
+
+        if (moment == "win" && type != GameType.Challenge)
+        {
+            // The win logic writes a win's records at once.
+            var stored = JsonUtil.FromJson<UserProgressSaveData>(Stored(UserProgressLogic.Key)!);
+            Assert.True((levelAfter, stateAfter) == (stored.curMainLevel, stored.specialLevelState), why);
+        }
+        else
+        {
+            Assert.True(progress.IsDirty() == (type != GameType.Challenge), why);
+        }
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Ui;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Interface;
@@ -155,5 +156,26 @@ public sealed class MutiLanguagesManagerTests : LanguageFixture
         Assert.Equal(["first German Einstellungen", "second German"], heard);
         Assert.Equal("2", StoredPrefsUtil.GetString(MutiLanguagesManager.PrefKey, "none"));
         Assert.Contains(log.Lines, l => l.Type == LogType.Exception && l.Message.Contains("a broken view", StringComparison.Ordinal));
+    }
+
+    /// <summary>The text system hears the language at start and at every change, so it can draw that language's own Han forms.</summary>
+    [Theory]
+    [InlineData("ja-JP", null, "ja")]
+    [InlineData("de-DE", Language.ChineseTraditional, "zh-Hant")]
+    [InlineData("zh-TW", null, "zh-Hant")]
+    [InlineData("zh-CN", Language.Korean, "ko")]
+    [InlineData("nl-NL", null, "en")]
+    public void TheTextSystemIsToldTheLanguageTextsAreIn(string device, Language? chosen, string told)
+    {
+        DeviceLanguage = device;
+        var measurer = UiRuntime.Of(Host.Context).TextMeasurer;
+
+        InitLanguages();
+        if (chosen is { } language)
+        {
+            MutiLanguagesManager.SetLanguage(language);
+        }
+
+        Assert.Equal(told, measurer.Language);
     }
 }

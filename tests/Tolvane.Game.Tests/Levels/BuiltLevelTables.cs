@@ -2,11 +2,11 @@ using System.Text;
 using Tolvane.ContentBuilder;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
-using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Loading;
 using Tolvane.Game.Core;
-using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Levels;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Levels;

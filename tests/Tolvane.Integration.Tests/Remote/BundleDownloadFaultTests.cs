@@ -1,11 +1,11 @@
-using System.Text.RegularExpressions;
 using System.Text;
+using System.Text.RegularExpressions;
 using Tolvane.ContentBuilder.Remote;
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Integration.Tests.Remote;

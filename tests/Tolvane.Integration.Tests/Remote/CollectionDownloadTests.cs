@@ -1,7 +1,7 @@
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
-using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Foundation.Logic;
 
 namespace Tolvane.Integration.Tests.Remote;

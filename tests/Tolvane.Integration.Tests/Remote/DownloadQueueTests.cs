@@ -1,5 +1,5 @@
-using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
 
 namespace Tolvane.Integration.Tests.Remote;
 

@@ -1,9 +1,9 @@
 using Tolvane.ContentBuilder.Remote;
 using Tolvane.DevServer.Faults;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Integration.Tests.Remote;

@@ -1,8 +1,8 @@
 using Tolvane.ContentBuilder.Remote;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 
 namespace Tolvane.Integration.Tests.Remote;

@@ -1,9 +1,9 @@
 using System.Security.Cryptography;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 

@@ -1,12 +1,12 @@
 using System.Text;
-using Tolvane.ContentBuilder.Remote;
 using Tolvane.ContentBuilder;
+using Tolvane.ContentBuilder.Remote;
 using Tolvane.Engine.Assets;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Hosting;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Tests.Support;
 using Tolvane.Integration.Tests.DevServer;

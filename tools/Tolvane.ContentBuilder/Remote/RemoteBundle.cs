@@ -1,5 +1,5 @@
-using Tolvane.Game.Bundles.Cache;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Cache;
 
 namespace Tolvane.ContentBuilder.Remote;
 

@@ -1,9 +1,9 @@
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using Tolvane.Engine.Bundles;
 using Tolvane.Engine.Json;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Remote;
 
 namespace Tolvane.ContentBuilder.Remote;
 

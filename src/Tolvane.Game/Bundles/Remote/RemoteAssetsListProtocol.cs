@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Json;
 using Tolvane.Engine.Scene;

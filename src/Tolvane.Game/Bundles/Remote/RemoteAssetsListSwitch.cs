@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
 using Tolvane.Engine.Bundles;
 using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Core;

@@ -20,6 +20,9 @@ public sealed class ChallengeLogic : BaseLogic
 
     public IReadOnlyList<int> FinishedDays => _finishedDays;
 
+    /// <summary>Coins for a won challenge day and the advert multiplier its win popup offers.</summary>
+    public (int Coins, int AdMultiple) WinReward { get; } = (30, 6);
+
     public IReadOnlyList<int> StartedDays => _startedDays;
 
     /// <summary>Months since January 2025 (January 2025 is 0).</summary>

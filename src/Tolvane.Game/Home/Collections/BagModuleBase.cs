@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tolvane.Engine.Graphics;
-using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Bundles;
+using Tolvane.Game.Bundles.Download;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 

@@ -24,11 +24,6 @@ public sealed class BoltColorUtil : Component
         }
 
         _inited = true;
-        foreach (var renderer in meshRendereres)
-        {
-            BoardMeshes.PaintMetal(renderer);
-        }
-
         SetColor(defaultColor);
     }
 

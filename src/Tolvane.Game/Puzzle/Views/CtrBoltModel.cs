@@ -25,11 +25,9 @@ public sealed class CtrBoltModel : Component
 
     public Node? luowen;
     public Node? luowending_big;
-    public MeshRenderer? luowending_big_mesh;
     public Node? dizuo;
 
     private readonly List<Node> _segments = new(SegmentCount);
-    private readonly List<MeshRenderer?> _segmentRenderers = new(SegmentCount);
     private NutGame? _game;
     private float _scale = 1f;
     private BottleSize? _size;
@@ -42,11 +40,10 @@ public sealed class CtrBoltModel : Component
     /// <summary>The stretches of the thread, "luowen01" first.</summary>
     public IReadOnlyList<Node> Segments => _segments;
 
-    /// <summary>Once: finds the 18 stretches and puts the parts, made in canvas units, at scale 1.</summary>
+    /// <summary>Once: finds the 18 stretches of the thread.</summary>
     public void Init()
     {
         _segments.Clear();
-        _segmentRenderers.Clear();
         if (luowen == null)
         {
             return;
@@ -54,33 +51,10 @@ public sealed class CtrBoltModel : Component
 
         for (int k = 1; k <= SegmentCount; k++)
         {
-            var segment = luowen.Find("luowen" + k.ToString("00", CultureInfo.InvariantCulture));
-            if (segment == null)
+            if (luowen.Find("luowen" + k.ToString("00", CultureInfo.InvariantCulture)) is { } segment)
             {
-                continue;
+                _segments.Add(segment);
             }
-
-            BoardMeshes.Unscale(segment);
-            var renderer = segment.GetComponent<MeshRenderer>();
-            if (renderer != null)
-            {
-                renderer.Mesh = BoardMeshes.Load(k == SegmentCount ? BoardMeshes.ThreadEnd : BoardMeshes.Thread) ?? renderer.Mesh;
-                BoardMeshes.PaintMetal(renderer);
-            }
-
-            _segments.Add(segment);
-            _segmentRenderers.Add(renderer);
-        }
-
-        luowending_big_mesh ??= luowending_big?.GetComponent<MeshRenderer>();
-        if (luowending_big_mesh != null)
-        {
-            BoardMeshes.PaintMetal(luowending_big_mesh);
-        }
-
-        if (dizuo?.GetComponent<MeshRenderer>() is { } stand)
-        {
-            BoardMeshes.PaintMetal(stand);
         }
     }
 

@@ -73,14 +73,6 @@ public sealed class CtrNut : Component
         ArgumentNullException.ThrowIfNull(homeParent);
         _home = homeParent;
         rectt ??= Node.Rect;
-        foreach (var nutObject in new[] { luomu_go, luomu_black_go })
-        {
-            foreach (var model in nutObject?.Children ?? [])
-            {
-                BoardMeshes.Unscale(model);
-            }
-        }
-
         int skin = LogicCenter.SkinLogic.CurrentSkin();
         foreach (var util in Skins())
         {

@@ -5,7 +5,8 @@ using Tolvane.Engine.Scene;
 namespace Tolvane.Game.Puzzle.Views;
 
 /// <summary>
-/// Switches one nut renderer between the meshes of the nut skins (skin 1 the nut, 2 the gear) and paints it.
+/// Switches one nut renderer between the meshes of the nut skins (skin 1 the nut, 2 the gear) and paints it; a
+/// hidden nut is painted white under its picture.
 /// <see cref="skinMesh"/> holds one mesh per skin; a view that names none gets the board's own (visible nuts, or
 /// with <see cref="hidden"/> the hidden ones) at <see cref="Init"/>.
 /// </summary>
@@ -37,16 +38,10 @@ public sealed class NutSkinUtil : Component
             }
         }
 
-        if (meshRenderer != null)
+        if (hidden && meshRenderer != null)
         {
-            if (hidden)
-            {
-                BoardMeshes.PaintHidden(meshRenderer);
-            }
-            else
-            {
-                BoardMeshes.PaintNut(meshRenderer);
-            }
+            // The hidden nut's look is its picture.
+            meshRenderer.Color = Color.White;
         }
 
         Show(_skinType);

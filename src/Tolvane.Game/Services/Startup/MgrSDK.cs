@@ -1,4 +1,5 @@
 using Tolvane.Game.Core;
+using Tolvane.Game.Services.Ads;
 using Tolvane.Game.Services.Analytics;
 using Tolvane.Platform.Analytics;
 
@@ -76,8 +77,8 @@ public static class MgrSDK
     }
 
     /// <summary>
-    /// The advert services' start, run once the consent form has answered, with (opted out, consent given).
-    /// The advert layer sets it; until then the start is only recorded.
+    /// The advert services' start, run once the consent form has answered, with (opted out, consent given):
+    /// the mediation SDK's start (<see cref="MgrAD.StartAds"/>) unless a test puts another in its place.
     /// </summary>
     internal static Action<bool, bool>? AdsStart
     {
@@ -179,7 +180,7 @@ public static class MgrSDK
 
         public bool AdsStarted { get; set; }
 
-        public Action<bool, bool>? AdsStart { get; set; }
+        public Action<bool, bool>? AdsStart { get; set; } = MgrAD.StartAds;
 
         public MgrAF? Attribution { get; set; }
     }

@@ -1,0 +1,6 @@
+namespace Tolvane.Game.Foundation.Widgets.Buttons;
+
+/// <summary>The scaling press of a tiny button; only its template's clips differ from the others.</summary>
+public sealed class ButtonAnimation_ScaleTiny : ButtonAnimation_Scale_Base
+{
+}
