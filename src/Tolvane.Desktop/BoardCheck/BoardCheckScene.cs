@@ -59,10 +59,9 @@ public static class BoardCheckScene
         background.Color = background.Sprite == null ? Color.FromRgba(0xFCC99BFF) : Color.White;
         background.RaycastTarget = false;
 
-        // The board stands between the play page's bars, as on the page.
+        // The board stands between the play page's bars, in the page's own board rectangle.
         var bolts = Stretched("BottlesParent", page);
-        bolts.Rect!.OffsetMin = new Vector2(0f, 320f);
-        bolts.Rect.OffsetMax = new Vector2(0f, -380f);
+        bolts.Rect!.SizeDelta = new Vector2(0f, -700f);
         var effects = Stretched("BianKuangEffectPanel", page);
         var flying = Stretched("waterMoveParent", page);
         var gamePlay = page.AddComponent(new NutGamePlay { BottlesParent = bolts.Rect, BianKuangEffectPanel = effects, waterMoveParent = flying });

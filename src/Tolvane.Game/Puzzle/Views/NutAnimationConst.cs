@@ -9,7 +9,7 @@ namespace Tolvane.Game.Puzzle.Views;
 /// </summary>
 public static class NutAnimationConst
 {
-    /// <summary>The cap's sound comes this long before its clip ends, its vibration as long after the sound.</summary>
+    /// <summary>The completion sound comes this long before the cap seats; the vibration as it seats.</summary>
     public const float CapSoundLead = 0.04f;
 
     /// <summary>From the last move's landing to the win or the next wave.</summary>
@@ -58,8 +58,6 @@ public static class NutAnimationConst
     public const Ease RiseEase = Ease.Linear;
 
     public const Ease OpenDropEase = Ease.Linear;
-
-    public const Ease CarryEase = Ease.OutQuad;
 
     /// <summary>The reveal of a hidden nut after a move or the reveal tool.</summary>
     public const float MaskRevealTime = 0.3f;
