@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Tweens;
 using Tolvane.Game.Bundles;
