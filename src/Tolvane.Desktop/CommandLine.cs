@@ -6,9 +6,12 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--board"];
+
+    /// <summary>The views <c>--demo-shop</c> can show.</summary>
+    public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -33,6 +36,9 @@ public sealed class CommandLine
 
     /// <summary>The language the demo shows (a language file's code: en, ar, … zh_cht); null for the player's own.</summary>
     public Language? Language { get; private set; }
+
+    /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
+    public string? DemoShop { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
     public string? Board { get; private set; }
@@ -104,6 +110,15 @@ public sealed class CommandLine
                     }
 
                     line.Board = value;
+                    break;
+                case "--demo-shop":
+                    if (Array.IndexOf(ShopDemoViews, value) < 0)
+                    {
+                        error = $"--demo-shop shows one of {string.Join(", ", ShopDemoViews)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoShop = value;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

@@ -28,8 +28,8 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            // Until the game's start-up exists, the window shows the gallery, the UI framework's demo, the adverts' demo or a board.
-            var gallery = line.DemoUi || line.DemoAdverts || line.Board != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
+            // Until the game's start-up exists, the window shows the gallery, one of the demos or a board.
+            var gallery = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.Board != null ? null : GalleryScene.Prepare(AppContext.BaseDirectory);
             using var host = new DesktopHost(ReadHostOptions(line, files), gallery != null ? PrepareText(gallery) : PrepareText());
             var game = GameContext.Install(host.Context, GameSettings.Load(files));
             game.AdvertisingIdPlugin = new DesktopAdvertisingIdPlugin(host.Context.Dispatcher.Post);
@@ -46,6 +46,10 @@ public static class Program
                 else if (line.DemoAdverts)
                 {
                     AdvertsDemo.Start(game, host.Exit);
+                }
+                else if (line.DemoShop != null)
+                {
+                    ShopDemo.Start(host.Context, game, line.DemoShop);
                 }
                 else
                 {

@@ -53,6 +53,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-shop shop", "shop")]
+    [InlineData("--screenshot s.png --demo-shop confirm", "confirm")]
+    public void The_shop_demo_switch_names_the_view_to_show(string args, string view)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(view, line.DemoShop);
+        Assert.False(line.DemoUi);
+    }
+
+    [Theory]
+    [InlineData("--demo-shop", "needs a value")]
+    [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]
     [InlineData("out.png", "unknown switch")]
     [InlineData("--screenshot", "needs a value")]

@@ -167,6 +167,29 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void TheShopDemoShowsTheStoresConfirmationOverTheShop()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-store-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "store.png");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--demo-shop", "confirm", "--screenshot", shot, "--after", "2");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+            // The confirmation's cream panel in the middle of the window, its green "Buy" to the right, grey "Cancel" to the left.
+            Assert.True(Near(Pixel(image, 270, 560), 0xFFFBF2FF), $"panel {Pixel(image, 270, 560):x8}");
+            Assert.True(Near(Pixel(image, 420, 630), 0x3CB371FF), $"buy {Pixel(image, 420, 630):x8}");
+            Assert.True(Near(Pixel(image, 120, 630), 0xB8B4C4FF), $"cancel {Pixel(image, 120, 630):x8}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void ABadSwitchEndsTheProgramBeforeAnyWindowOpens()
     {
@@ -266,6 +289,9 @@ public class WindowSmokeTests
         int i = (y * image.Width + x) * 4;
         return (uint)(image.Data[i] << 24 | image.Data[i + 1] << 16 | image.Data[i + 2] << 8 | image.Data[i + 3]);
     }
+
+    private static bool Near(uint pixel, uint expected) =>
+        Enumerable.Range(1, 3).All(k => Math.Abs((int)(pixel >> (8 * k) & 0xFF) - (int)(expected >> (8 * k) & 0xFF)) <= 4);
 
     private static bool HasGold(ImageResult image, int top, int bottom)
     {

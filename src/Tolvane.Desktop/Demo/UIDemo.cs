@@ -33,6 +33,13 @@ public static class UIDemo
     /// </summary>
     public static void Start(EngineContext context, Language? language = null)
     {
+        BuildScene(context, language);
+        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemoTexts>()));
+    }
+
+    /// <summary>The UI camera, "RootCanvas" with its four layers, the back key's driver and the UI manager over them.</summary>
+    public static void BuildScene(EngineContext context, Language? language = null)
+    {
         var cameraNode = context.Scene.CreateRoot("UICamera");
         var camera = cameraNode.AddComponent(new Camera { OrthographicSize = 10f });
         var root = context.Scene.CreateRoot(UIManager.RootCanvasName, rect: true);
@@ -57,7 +64,6 @@ public static class UIDemo
         }
 
         UIManager.Init(camera.OrthographicSize);
-        UIManager.ShowPage<PageUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemo>(onShown: () => UIManager.ShowPopup<PopUIDemoTexts>()));
     }
 
     /// <summary>Shows the demo in <paramref name="language"/> without making it the player's choice of language.</summary>

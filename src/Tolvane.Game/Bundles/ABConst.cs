@@ -112,6 +112,7 @@ public static class ABConst
     public static readonly AssetKey PageHome = new("local/home", "PageHome");
 
     // local/home/panelmain
+    public static readonly AssetKey LevelMap = new("local/home/panelmain", "LevelMap");
     public static readonly AssetKey LoadingMask = new("local/home/panelmain", "LoadingMask");
 
     // local/launchscreen

@@ -7,9 +7,12 @@ using Tolvane.Game.Foundation.Widgets.Rewards;
 using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.LevelMap;
 using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Bundles;
@@ -64,7 +67,6 @@ public static class TemplateComponents
         registry.Register<CtrValuePackBtn>();
         registry.Register<CtrPlayerHead>();
         registry.Register<PopNotifyContent>();
-        registry.Register<PopPurchasePackContent>();
         registry.Register<PopUnlockItemContent>();
         registry.Register<PopGetWholeBoltContent>();
         registry.Register<PopRateContent>();
@@ -81,6 +83,17 @@ public static class TemplateComponents
         registry.Register<TestCarouselScrollRect>();
         registry.Register<TestCarouselScrollTopRect>();
 
+        // The shop and the weekly recharge ladder.
+        registry.Register<ShopRewardView>();
+        registry.Register<CtrShopItem>();
+        registry.Register<CtrCoinShopItem>();
+        registry.Register<PopShopContent>();
+        registry.Register<ShopToastCtr>();
+        registry.Register<ShopProcessCtr>();
+        registry.Register<PopPurchasePackContent>();
+        registry.Register<RewardGroup>();
+        registry.Register<PopRechargeContent>();
+
         // The board.
         registry.Register<NutGamePlay>();
         registry.Register<CtrBolt>();
@@ -93,5 +106,16 @@ public static class TemplateComponents
         registry.Register<ParticleSystemColorHelper>();
 
         // The views' own components join here as the screens that own them are built.
+        registry.Register<LevelLoadingMask>();
+        registry.Register<CtrWaveText>();
+        registry.Register<CtrLevelViewTxt>();
+        registry.Register<CtrStepText>();
+        registry.Register<CtrTimeText>();
+        registry.Register<CtrWaveGroup>();
+        registry.Register<WaveItem>();
+        registry.Register<TimeGroupCtr>();
+        registry.Register<FixedLevelMap>();
+        registry.Register<CtrLevelNode>();
+        registry.Register<CtrGameBg>();
     }
 }

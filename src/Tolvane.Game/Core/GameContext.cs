@@ -62,6 +62,7 @@ public sealed class GameContext
         Modules = new LogicCenter.State();               // the logic modules in their order, the dirty set, config tables
         Quality = new GameQualitySettings.State();       // the frame-rate adapter's passes of this run
         Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
+        Pages = new Foundation.Widgets.PageRoutes();     // the classes of the play page and the home page
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
         Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
@@ -134,6 +135,8 @@ public sealed class GameContext
     internal GameQualitySettings.State Quality { get; }
 
     internal AudioMgr.State Audio { get; }
+
+    internal Foundation.Widgets.PageRoutes Pages { get; }
 
     internal MgrSDK.State SdkStartup { get; }
 

@@ -117,6 +117,12 @@ public sealed class GameSyncTime : Component
             return;
         }
 
+        TakeServerTime(serverTime);
+    }
+
+    /// <summary>Counts on from <paramref name="serverTime"/> (local wall time) as the server's time and tells the listeners.</summary>
+    internal void TakeServerTime(DateTime serverTime)
+    {
         ServerTime = serverTime;
         _syncRealTime = RealTime;
         IsSyncedServerTime = true;

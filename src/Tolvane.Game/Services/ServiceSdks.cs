@@ -4,6 +4,7 @@ using Tolvane.Platform.Ads;
 using Tolvane.Platform.Analytics;
 using Tolvane.Platform.Consent;
 using Tolvane.Platform.Plugin;
+using Tolvane.Platform.Purchases;
 
 namespace Tolvane.Game.Services;
 
@@ -34,10 +35,13 @@ public sealed class ServiceSdks
     /// <summary>The audience network behind the mediation SDK; the desktop has none.</summary>
     public IAudienceNetwork? AudienceNetwork { get; set; }
 
+    /// <summary>The store of in-app purchases.</summary>
+    public IPurchasesSdk? Purchases { get; set; }
+
     /// <summary>
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
-    /// and the platform version of the settings, and adverts of the desktop advert network shown in the window.
+    /// and the platform version of the settings, and adverts of the desktop advert network shown in the window, and the store asking for each purchase in an overlay.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
@@ -61,5 +65,6 @@ public sealed class ServiceSdks
             Revenue = settings.AdRevenue,
         };
         sdks.Ads = new DesktopAdNetwork(engine, adverts, new DesktopAdScreen(engine));
+        sdks.Purchases = new DesktopStore(engine.Dispatcher.Post, new DesktopPurchaseOverlay(engine), folder);
     }
 }

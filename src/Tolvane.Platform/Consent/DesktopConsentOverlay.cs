@@ -1,10 +1,8 @@
 using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Input;
-using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
-using Tolvane.Engine.Widgets;
+using Tolvane.Platform.Desktop;
 
 namespace Tolvane.Platform.Consent;
 
@@ -53,22 +51,15 @@ public sealed class DesktopConsentOverlay : IConsentPrompt
         }
 
         using var scope = _engine.Enter();
-        var root = _engine.Scene.CreateRoot(RootName, rect: true);
-        _engine.Scene.KeepAcrossScenes(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
-        root.AddComponent<CanvasRaycaster>();
+        var root = OverlayNodes.Root(_engine, RootName, SortingOrder);
+        OverlayNodes.Stretch(root, "Shade").AddComponent<Image>().Color = Shade;
 
-        var shade = Stretch(root, "Shade").AddComponent<Image>();
-        shade.Color = Shade;
-
-        var panel = Centred(root, "Panel", Vector2.Zero, new Vector2(900f, 820f));
+        var panel = OverlayNodes.Centred(root, "Panel", Vector2.Zero, new Vector2(900f, 820f));
         panel.AddComponent<Image>().Color = PanelColor;
-        Write(Centred(panel, "Title", new Vector2(0f, 300f), new Vector2(800f, 90f)), Title, 60f);
-        Write(Centred(panel, "Text", new Vector2(0f, 40f), new Vector2(800f, 380f)), Text, 40f);
-        AddButton(panel, "Decline", new Vector2(-210f, -300f), DeclineColor, "Decline", () => Choose(answered, false));
-        AddButton(panel, "Agree", new Vector2(210f, -300f), AgreeColor, "Agree", () => Choose(answered, true));
+        OverlayNodes.Label(OverlayNodes.Centred(panel, "Title", new Vector2(0f, 300f), new Vector2(800f, 90f)), Title, 60f, Ink);
+        OverlayNodes.Label(OverlayNodes.Centred(panel, "Text", new Vector2(0f, 40f), new Vector2(800f, 380f)), Text, 40f, Ink);
+        AddButton(panel, "Decline", new Vector2(-210f, -300f), DeclineColor, () => Choose(answered, false));
+        AddButton(panel, "Agree", new Vector2(210f, -300f), AgreeColor, () => Choose(answered, true));
         _root = root;
     }
 
@@ -84,49 +75,6 @@ public sealed class DesktopConsentOverlay : IConsentPrompt
         answered(agreed);
     }
 
-    private static void AddButton(Node parent, string name, Vector2 at, Color color, string caption, Action clicked)
-    {
-        var node = Centred(parent, name, at, new Vector2(360f, 130f));
-        var image = node.AddComponent<Image>();
-        image.Color = color;
-        var button = node.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(clicked);
-        var label = Write(Stretch(node, "Caption"), caption, 48f);
-        label.Color = Color.White;
-        label.RaycastTarget = false;
-    }
-
-    private static Label Write(Node node, string text, float size)
-    {
-        var label = node.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = Ink;
-        label.Alignment = Alignment.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static Node Stretch(Node parent, string name)
-    {
-        var node = new Node(name, parent, rect: true);
-        var rect = node.Rect!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return node;
-    }
-
-    private static Node Centred(Node parent, string name, Vector2 at, Vector2 size)
-    {
-        var node = new Node(name, parent, rect: true);
-        var rect = node.Rect!;
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = at;
-        rect.SizeDelta = size;
-        return node;
-    }
+    private static void AddButton(Node panel, string name, Vector2 at, Color color, Action clicked) =>
+        OverlayNodes.CaptionedButton(panel, name, at, new Vector2(360f, 130f), color, name, 48f, clicked);
 }

@@ -82,7 +82,8 @@ public abstract class UIManagerTest : GameContextTest, IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static Node BuildRoot()
+    /// <summary>A UI camera and "RootCanvas" with the four layers at their test sorting orders.</summary>
+    internal static Node BuildRoot()
     {
         var cameraNode = new Node("UICamera");
         var camera = cameraNode.AddComponent(new Camera { OrthographicSize = 10f });

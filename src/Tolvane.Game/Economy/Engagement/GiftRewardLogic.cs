@@ -10,6 +10,9 @@ public sealed class GiftRewardLogic : BaseLogic
 
     private GiftRewardPrefs _prefs = new();
 
+    /// <summary>The remove-ads offer closed, and how; the report changes no state.</summary>
+    public void LogRemoveAdsClosed(LogCloseRemoveADWay way) => Engine.Logging.Log.Info("[DailyReward] remove-ads offer closed: " + way);
+
     protected override void Init() => _prefs = LoadSaveData(Key, static () => GiftRewardPrefs.New(GameSyncTime.Instance.Now));
 
     protected override void Save() => WriteRecord(Key, _prefs);

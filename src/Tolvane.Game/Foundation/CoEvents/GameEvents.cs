@@ -122,3 +122,12 @@ public interface RechargeLevelChange : ISendEvent
 public interface RechargeFinishedAll : ISendEvent
 {
 }
+
+/// <summary>Argument: the product key of the purchase whose grant is done.</summary>
+public interface OnPurchaseSuccess : ISendEvent<string>
+{
+}
+
+public interface OnPurchaseFail : ISendEvent
+{
+}

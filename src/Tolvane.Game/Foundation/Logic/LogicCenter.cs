@@ -85,6 +85,9 @@ public static class LogicCenter
         ThemeRewardCfgManager.Init();
         Start(modules.GiftRewardLogic, modules.RechargeLogic);
 
+        // Purchases the store reported before the modules they grant through were loaded are granted now.
+        modules.ShopManager.OnModulesStarted();
+
         var settings = GameContext.Current.Settings;
         if (settings.ForgeEventEnabled)
         {

@@ -10,7 +10,8 @@ namespace Tolvane.Game.Home.Collections;
 /// <summary>
 /// The backgrounds: the selected one, the owned ones and the catalogue. Here it loads the catalogue and both
 /// records, keeps the selection on a catalogued background (1 otherwise), names the backgrounds' bundles and
-/// owns their unlocking; selection, preloading and the theme page's counts belong to the backgrounds feature.
+/// owns their unlocking, changes the selection (telling its listeners) and hands out the background pictures;
+/// preloading and the theme page's counts belong to the backgrounds feature.
 /// </summary>
 public sealed class BgLogic : BagModuleBase
 {
@@ -24,6 +25,7 @@ public sealed class BgLogic : BagModuleBase
     public Action<int>? onUnlocked;
 
     private readonly StringBuilder _ownedText = new();
+    private readonly List<Action<int>> _currentChanged = new();
     private BagSaveData _save = new() { curId = DefaultId };
     private ThemeLogPref _themeLog = new();
 
@@ -51,6 +53,34 @@ public sealed class BgLogic : BagModuleBase
     }
 
     public override IBagItemData? GetItemData(int id) => BgConfigManager.Get(id);
+
+    /// <summary>Selects background <paramref name="id"/>: when it is a change, it is stored and every current-changed listener hears it.</summary>
+    public void SetCurrent(int id)
+    {
+        if (id == _save.curId)
+        {
+            return;
+        }
+
+        _save.curId = id;
+        MarkDirty();
+        foreach (var listener in _currentChanged.ToArray())
+        {
+            listener(id);
+        }
+    }
+
+    /// <summary>The background picture of <paramref name="id"/>, "bg{id}.png" of its resource bundle; none when it cannot be loaded.</summary>
+    public Sprite? GetBackgroundSprite(int id)
+    {
+        string text = id.ToString(CultureInfo.InvariantCulture);
+        return ABManager.LoadAsset<Sprite>(ResourceBundleName(id), "bg" + text + ".png");
+    }
+
+    /// <summary>Adds a listener called with the new id whenever the selected background changes.</summary>
+    public void AddCurrentChangedListener(Action<int> listener) => _currentChanged.Add(listener);
+
+    public void RemoveCurrentChangedListener(Action<int> listener) => _currentChanged.Remove(listener);
 
     public override void Unlock(int id)
     {

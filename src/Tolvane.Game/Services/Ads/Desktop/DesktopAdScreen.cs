@@ -1,12 +1,10 @@
 using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Hosting;
-using Tolvane.Engine.Input;
-using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
-using Tolvane.Engine.Widgets;
 using Tolvane.Game.Interface;
 using Tolvane.Platform.Ads;
+using Tolvane.Platform.Desktop;
 
 namespace Tolvane.Game.Services.Ads.Desktop;
 
@@ -65,16 +63,12 @@ public sealed class DesktopAdScreen : IDesktopAdScreen
         using var scope = _engine.Enter();
         var root = NewOverlay(network, clicked);
 
-        var close = Place(root, "Close", new Vector2(1f, 1f), new Vector2(-40f, -60f), new Vector2(300f, 120f), new Vector2(1f, 1f));
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Color = AdvertColors.Green;
-        var button = close.AddComponent<Button>();
-        button.TargetGraphic = closeImage;
-        button.OnClick.AddListener(() => Finish(root, closed));
-        EnhanceText.SetLocalizedText(Write(Stretch(close, "Caption"), 48f, AdvertColors.White), TxtClose);
+        var close = OverlayNodes.Place(root, "Close", new Vector2(1f, 1f), new Vector2(-40f, -60f), new Vector2(300f, 120f), new Vector2(1f, 1f));
+        OverlayNodes.Clickable(close, AdvertColors.Green, () => Finish(root, closed));
+        EnhanceText.SetLocalizedText(Write(OverlayNodes.Stretch(close, "Caption"), 48f, AdvertColors.White), TxtClose);
         close.SetActive(false);
 
-        var countdown = Place(root, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -60f), new Vector2(420f, 120f), new Vector2(1f, 1f));
+        var countdown = OverlayNodes.Place(root, "Countdown", new Vector2(1f, 1f), new Vector2(-40f, -60f), new Vector2(420f, 120f), new Vector2(1f, 1f));
         var label = Write(countdown, 44f, AdvertColors.Cream);
         countdown.AddComponent(new AdvertCountdown
         {
@@ -98,8 +92,8 @@ public sealed class DesktopAdScreen : IDesktopAdScreen
         var root = NewOverlay(network, clicked);
         var card = root.Find("Card")!;
 
-        var status = Write(Place(card, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 90f)), 52f, AdvertColors.Ink);
-        var track = Place(card, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(760f, 40f));
+        var status = Write(OverlayNodes.Place(card, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(800f, 90f)), 52f, AdvertColors.Ink);
+        var track = OverlayNodes.Place(card, "Progress", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(760f, 40f));
         track.AddComponent<Image>().Color = AdvertColors.MetalDark;
         var fill = new Node("Fill", track, rect: true);
         var fillRect = fill.Rect!;
@@ -130,7 +124,7 @@ public sealed class DesktopAdScreen : IDesktopAdScreen
         ArgumentNullException.ThrowIfNull(clicked);
         using var scope = _engine.Enter();
         HideBanner();
-        var root = NewRoot(BannerRoot, BannerOrder, out var scaler);
+        var root = OverlayNodes.Root(_engine, BannerRoot, BannerOrder, out var scaler);
         var strip = new Node("Strip", root, rect: true);
         var rect = strip.Rect!;
         rect.AnchorMin = Vector2.Zero;
@@ -138,16 +132,12 @@ public sealed class DesktopAdScreen : IDesktopAdScreen
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.AnchoredPosition = Vector2.Zero;
         strip.AddComponent(new BannerStrip { Pixels = heightPixels, Scaler = scaler });
-        var image = strip.AddComponent<Image>();
-        image.Color = AdvertColors.BlueDark;
-        var button = strip.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(clicked);
+        OverlayNodes.Clickable(strip, AdvertColors.BlueDark, clicked);
 
-        var badge = Place(strip, "Badge", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 56f), new Vector2(0f, 0.5f));
+        var badge = OverlayNodes.Place(strip, "Badge", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(110f, 56f), new Vector2(0f, 0.5f));
         badge.AddComponent<Image>().Color = AdvertColors.Gold;
-        EnhanceText.SetLocalizedText(Write(Stretch(badge, "Caption"), 32f, AdvertColors.Ink), TxtAd);
-        var text = Stretch(strip, "Text");
+        EnhanceText.SetLocalizedText(Write(OverlayNodes.Stretch(badge, "Caption"), 32f, AdvertColors.Ink), TxtAd);
+        var text = OverlayNodes.Stretch(strip, "Text");
         EnhanceText.SetLocalizedText(Write(text, 44f, AdvertColors.White), TxtTestAdvert);
         _banner = root;
     }
@@ -173,33 +163,31 @@ public sealed class DesktopAdScreen : IDesktopAdScreen
             _overlay = null;
         }
 
-        var root = NewRoot(OverlayRoot, OverlayOrder, out _);
-        Stretch(root, "Shade").AddComponent<Image>().Color = AdvertColors.Ink;
+        var root = OverlayNodes.Root(_engine, OverlayRoot, OverlayOrder);
+        OverlayNodes.Stretch(root, "Shade").AddComponent<Image>().Color = AdvertColors.Ink;
 
-        var card = Place(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 1240f));
-        var cardImage = card.AddComponent<Image>();
-        cardImage.Color = AdvertColors.Cream;
-        var button = card.AddComponent<Button>();
-        button.TargetGraphic = cardImage;
-        button.OnClick.AddListener(clicked);
+        var card = OverlayNodes.Place(root, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 1240f));
+        OverlayNodes.Clickable(card, AdvertColors.Cream, clicked);
 
-        var art = Place(card, "Art", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(820f, 560f), new Vector2(0.5f, 1f));
+        var art = OverlayNodes.Place(card, "Art", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(820f, 560f), new Vector2(0.5f, 1f));
         art.AddComponent<Image>().Color = AdvertColors.Purple;
         var shapes = new[] { AdvertColors.NutRed, AdvertColors.NutYellow, AdvertColors.NutSky };
         for (int i = 0; i < shapes.Length; i++)
         {
-            var shape = Place(art, "Shape" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 240f, 0f), new Vector2(180f, 180f));
+            var shape = OverlayNodes.Place(art, "Shape" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 240f, 0f), new Vector2(180f, 180f));
             var image = shape.AddComponent<Image>();
             image.Color = shapes[i];
             image.RaycastTarget = false;
         }
 
-        var badge = Place(card, "Badge", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(130f, 64f), new Vector2(0f, 1f));
+        var badge = OverlayNodes.Place(card, "Badge", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(130f, 64f), new Vector2(0f, 1f));
         badge.AddComponent<Image>().Color = AdvertColors.Gold;
-        EnhanceText.SetLocalizedText(Write(Stretch(badge, "Caption"), 36f, AdvertColors.Ink), TxtAd);
+        EnhanceText.SetLocalizedText(Write(OverlayNodes.Stretch(badge, "Caption"), 36f, AdvertColors.Ink), TxtAd);
 
-        EnhanceText.SetLocalizedText(Write(Place(card, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(820f, 120f)), 84f, AdvertColors.Ink), TxtTestAdvert);
-        EnhanceText.SetPlainText(Write(Place(card, "Network", new Vector2(0.5f, 0.5f), new Vector2(0f, -240f), new Vector2(820f, 70f)), 44f, AdvertColors.InkSoft), network);
+        var title = OverlayNodes.Centred(card, "Title", new Vector2(0f, -130f), new Vector2(820f, 120f));
+        EnhanceText.SetLocalizedText(Write(title, 84f, AdvertColors.Ink), TxtTestAdvert);
+        var networkName = OverlayNodes.Centred(card, "Network", new Vector2(0f, -240f), new Vector2(820f, 70f));
+        EnhanceText.SetPlainText(Write(networkName, 44f, AdvertColors.InkSoft), network);
         return root;
     }
 
@@ -215,47 +203,12 @@ public sealed class DesktopAdScreen : IDesktopAdScreen
         closed();
     }
 
-    private Node NewRoot(string name, int order, out CanvasScaler scaler)
-    {
-        var root = _engine.Scene.CreateRoot(name, rect: true);
-        _engine.Scene.KeepAcrossScenes(root);
-        root.AddComponent<Canvas>().SortingOrder = order;
-        scaler = root.AddComponent<CanvasScaler>();
-        root.AddComponent<CanvasRaycaster>();
-        return root;
-    }
-
     private static Label Write(Node node, float size, Color color)
     {
-        var label = node.AddComponent<Label>();
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = Alignment.MiddleCenter;
+        // Advert texts stay on one line and shrink to fit rather than wrap.
+        var label = OverlayNodes.Label(node, size, color);
         label.Overflow = LabelOverflow.Shrink;
         label.Wrap = false;
-        label.RaycastTarget = false;
         return label;
-    }
-
-    private static Node Stretch(Node parent, string name)
-    {
-        var node = new Node(name, parent, rect: true);
-        var rect = node.Rect!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return node;
-    }
-
-    private static Node Place(Node parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector2? pivot = null)
-    {
-        var node = new Node(name, parent, rect: true);
-        var rect = node.Rect!;
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = at;
-        rect.SizeDelta = size;
-        return node;
     }
 }

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Tolvane.Game.Core;
+using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.UserData;
+using Tolvane.Game.Interface;
+using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Views;
+
+namespace Tolvane.Game.Foundation.Widgets;
+
+// The way into a level from the home page, behind the loading mask, and the way back. The special-level offer
+// and the home action queue are not in the game yet: until they are, their steps log one line and go on with
+// what would follow them (the offer's skip button, which keeps the player on the main levels).
+public static partial class UIUtils
+{
+    /// <summary>The home page's tab of the same name.</summary>
+    public const int HomeTab = 1;
+
+    /// <summary>
+    /// Starts the next level from the home page: the special-level offer first when one is due, then the level
+    /// behind the loading mask (input blocked until the mask has gone; <paramref name="maskEnd"/> runs once the
+    /// screen is covered). Off the home page it runs <paramref name="notHomeAction"/> and returns to the play page.
+    /// </summary>
+    public static void EnterLevelFromHome(GameStartEntranceType entrance, Action? maskEnd, Action? notHomeAction)
+    {
+        var home = UIManager.CurPage;
+        if (home is not IHomePage)
+        {
+            notHomeAction?.Invoke();
+
+            // On the play page already there is nothing to go back to.
+            if (PageRoutes.CurrentPlayPage == null)
+            {
+                PageRoutes.Current.BackToPlayPage();
+            }
+
+            return;
+        }
+
+        var progress = LogicCenter.UserProgressLogic;
+        if (!progress.IsSpecialLevelDue)
+        {
+            StartLevel(home, progress.SpecialState == SpecialLevelState.InProgress, entrance, maskEnd);
+            return;
+        }
+
+        NotBuilt("PopSpecialRecommend", "special level " + progress.SpecialLevelIndex.ToString(CultureInfo.InvariantCulture),
+            () => StartLevel(home, false, GameStartEntranceType.HomePopSkip, maskEnd));
+    }
+
+    /// <summary>Shows the home page, on its home tab unless <paramref name="keepPreHomePanel"/>; with <paramref name="withMask"/> behind the loading mask.</summary>
+    public static void BackToHome(bool withMask, bool keepPreHomePanel)
+    {
+        void Back() => PageRoutes.Current.ShowHomePage(page =>
+        {
+            if (!keepPreHomePanel)
+            {
+                page.SelectTab(HomeTab);
+            }
+        });
+
+        if (withMask)
+        {
+            BehindMask(Back);
+        }
+        else
+        {
+            Back();
+        }
+    }
+
+    private static void StartLevel(UIPage home, bool enterSpecial, GameStartEntranceType entrance, Action? maskEnd)
+    {
+        NotBuilt("HomeActionQueueManager", "clear", null);
+        BehindMask(() =>
+        {
+            maskEnd?.Invoke();
+            home.SetVisible(false);
+            var levels = LogicCenter.NutGameLogic;
+            if (enterSpecial)
+            {
+                levels.ContinueOrStartSpecialLevel(entrance, true);
+            }
+            else
+            {
+                levels.ContinueOrStartMainLevel(entrance, true);
+            }
+        });
+    }
+
+    // Input stays blocked, the mask its owner, from before the mask shows until it has gone. Without the mask's
+    // view (logged when it failed) the step runs at once.
+    private static void BehindMask(Action covered)
+    {
+        var mask = LevelLoadingMask.Instance;
+        if (mask == null)
+        {
+            covered();
+            return;
+        }
+
+        InputManger.SetInputBlock(mask, true, string.Empty);
+        mask.ShowMaskAndAutoHide(covered, () => InputManger.SetInputBlock(mask, false, string.Empty));
+    }
+
+    private static void NotBuilt(string target, string what, Action? next)
+    {
+        DebugTool.LogWarning(LogTag.UI, target + " is not in the game yet (" + what + ")");
+        next?.Invoke();
+    }
+}
