@@ -6,9 +6,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
@@ -39,6 +39,9 @@ public sealed class CommandLine
 
     /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
     public string? DemoShop { get; private set; }
+
+    /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
+    public string? Board { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLine line, out string error)
@@ -98,6 +101,15 @@ public sealed class CommandLine
                         line.DataDirectory = value;
                     }
 
+                    break;
+                case "--board":
+                    if (!BoardCheck.BoardCheckScene.IsBoard(value))
+                    {
+                        error = $"--board needs a play type or a main level number, not '{value}'";
+                        return false;
+                    }
+
+                    line.Board = value;
                     break;
                 case "--demo-shop":
                     if (Array.IndexOf(ShopDemoViews, value) < 0)

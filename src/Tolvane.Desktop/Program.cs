@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -39,7 +39,11 @@ public static class Program
             var game = InstallGame(host, GameSettings.Load(files));
             host.Started += () =>
             {
-                if (line.DemoUi)
+                if (line.Board != null)
+                {
+                    BoardCheck.BoardCheckScene.Start(host.Context, line.Board);
+                }
+                else if (line.DemoUi)
                 {
                     UIDemo.Start(host.Context, line.Language);
                 }

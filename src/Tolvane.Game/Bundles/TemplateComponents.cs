@@ -12,6 +12,7 @@ using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
+using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.LevelMap;
 using Tolvane.Game.Puzzle.Views;
 
@@ -94,6 +95,17 @@ public static class TemplateComponents
         registry.Register<PopPurchasePackContent>();
         registry.Register<RewardGroup>();
         registry.Register<PopRechargeContent>();
+
+        // The board.
+        registry.Register<NutGamePlay>();
+        registry.Register<CtrBolt>();
+        registry.Register<CtrBoltModel>();
+        registry.Register<CtrNut>();
+        registry.Register<NutSkinUtil>();
+        registry.Register<BoltColorUtil>();
+        registry.Register<CtrSingleNutCompleteEffect>();
+        registry.Register<CtrCompleteGlow>();
+        registry.Register<ParticleSystemColorHelper>();
 
         // The views' own components join here as the screens that own them are built.
         registry.Register<LevelLoadingMask>();
