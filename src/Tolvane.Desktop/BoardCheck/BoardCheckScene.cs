@@ -69,6 +69,7 @@ public static class BoardCheckScene
 
         var game = MakeGame(board);
         gamePlay.SetGame(game);
+        gamePlay.SetupGuide(game, out _, out _);
         gamePlay.PrepareOpenAni();
         gamePlay.StartOpenAni(() => page.AddComponent(new SelfPlay { GamePlay = gamePlay }));
     }

@@ -17,14 +17,18 @@ namespace Tolvane.Game.Puzzle;
 /// <summary>
 /// The board of the play page: turns a <see cref="NutGame"/> into bolt views placed by the layout adapter, keeps the
 /// bolt the player has picked up, counts the nut moves in flight, plays the board's opening, passes undo, reveal and
-/// extra-bolt results to the views and plays the completion bursts from pools. When the window changes size it fits
-/// the board again, the nuts staying on their bolts. Main thread only.
+/// extra-bolt results to the views, plays the completion bursts from pools and, on the teaching level, the move
+/// hints over the bolts. When the window changes size it fits the board again, the nuts staying on their bolts.
+/// Main thread only.
 /// </summary>
-public sealed class NutGamePlay : Component
+public sealed class NutGamePlay : Component, IBoltPickEvents
 {
     public const int BoltPoolRoom = 16;
     public const int EffectPoolRoom = 3;
     public const int LayoutRows = 4;
+
+    /// <summary>A move hint stands this far above a bolt of four threads.</summary>
+    public const float HintLift = 60f;
 
     /// <summary>The completion burst of each bolt length.</summary>
     public static readonly IReadOnlyList<(int Length, AssetKey Key)> CompleteEffects =
@@ -47,6 +51,8 @@ public sealed class NutGamePlay : Component
 
     private readonly List<CtrBolt> _views = new();
     private readonly Dictionary<int, SimpleObjectPool<CtrSingleNutCompleteEffect>> _effectPools = new();
+    private readonly CtrPlayResultHelps _resultHelps = new();
+    private Node? _hintLayer;
     private INutGamePlayPage? _page;
     private NutGame? _game;
     private NutGamePlayAdapt? _adapt;
@@ -54,6 +60,12 @@ public sealed class NutGamePlay : Component
     private Sequence _openAni;
     private bool _holdingInput;
     private bool _inited;
+
+    /// <summary>Raised with a bolt's index when the player picks its nuts up.</summary>
+    public event Action<int>? BoltPicked;
+
+    /// <summary>Raised when picked-up nuts go back down or start moving to another bolt.</summary>
+    public event Action? PickEnded;
 
     /// <summary>Nut moves in flight on the board of the current game context.</summary>
     public static int CurMovingCount => Moves.Count;
@@ -75,6 +87,9 @@ public sealed class NutGamePlay : Component
 
     /// <summary>Whether the board's opening is still running (its nuts may fall on a little longer).</summary>
     public bool IsOpening => _openAni.IsActive;
+
+    /// <summary>The move hints of the teaching level, over the bolts.</summary>
+    public CtrPlayResultHelps ResultHelps => _resultHelps;
 
     /// <summary>The layout adapter in use; a new one after each change of the window's size.</summary>
     public NutGamePlayAdapt? Adapt => _adapt;
@@ -115,6 +130,12 @@ public sealed class NutGamePlay : Component
             }
         }
 
+        // The hints stand over the bolts: their layer is kept the board's last child.
+        _hintLayer = new Node("ResultHelps", BottlesParent.Node, rect: true);
+        _hintLayer.Rect!.AnchorMin = Vector2.Zero;
+        _hintLayer.Rect.AnchorMax = Vector2.One;
+        _hintLayer.Rect.SizeDelta = Vector2.Zero;
+        _resultHelps.Setup(_hintLayer);
         Context.App.ScreenSizeChanged += OnScreenSizeChanged;
     }
 
@@ -210,8 +231,8 @@ public sealed class NutGamePlay : Component
     }
 
     /// <summary>
-    /// Whether the level gets the first levels' guide (main levels 1 and 2): the hand on level 1, the colour rule on
-    /// level 2.
+    /// Whether the level gets the first levels' guide (main levels 1 and 2): the hand on level 1, the colour rule and
+    /// the move hints on level 2; every other level leaves the hints off.
     /// </summary>
     public bool SetupGuide(NutGame game, out bool guideLevel1, out bool guideLevel2)
     {
@@ -219,6 +240,15 @@ public sealed class NutGamePlay : Component
         bool tutorial = game.IsTutorialLevel;
         guideLevel1 = tutorial && game.Level == 1;
         guideLevel2 = tutorial && game.Level == 2;
+        if (guideLevel2)
+        {
+            _resultHelps.Attach(game, this);
+        }
+        else
+        {
+            _resultHelps.Detach();
+        }
+
         return tutorial;
     }
 
@@ -361,6 +391,7 @@ public sealed class NutGamePlay : Component
             Context.App.ScreenSizeChanged -= OnScreenSizeChanged;
         }
 
+        _resultHelps.Detach();
         _openAni.Kill();
     }
 
@@ -368,6 +399,10 @@ public sealed class NutGamePlay : Component
     {
         var view = node.GetComponent<CtrBolt>() ?? node.AddComponent<CtrBolt>();
         view.InitUI(this, WorldScale, OnMoveStarted, OnMoveEnded);
+        view.OnSelect += picked => BoltPicked?.Invoke(picked.Index);
+        view.OnUnSelect += _ => PickEnded?.Invoke();
+        view.OnUnSelectSelf += _ => PickEnded?.Invoke();
+        view.OnPouringIn += _ => PickEnded?.Invoke();
         return view;
     }
 
@@ -396,12 +431,18 @@ public sealed class NutGamePlay : Component
         int count = Math.Min(bolts.Count, _views.Count);
         var size = LogicCenter.BoltLogic.SizeOf(LogicCenter.BoltLogic.CurrentBoltSkin());
         _adapt.FitBoltScale(LayoutRows, _game, size);
+        _resultHelps.ClearPositions();
         for (int i = 0; i < count; i++)
         {
             var placement = _adapt.GetBoltPlacement(_game.GamePlayType, LayoutRows, size, i, count);
             _views[i].StartGame(_game, bolts[i], i, placement.Position, placement.Spacing, size);
             _views[i].Show(true);
+            // Half a bolt up from its middle, and a little more: the hint stands over the bolt's top (the position is its foot).
+            float middle = placement.Position.Y + (size.GetHeight(LayoutRows) * 0.5f);
+            _resultHelps.AddPosition(placement.Position.X, middle + (size.GetHeight(LayoutRows) * 0.5f) + HintLift);
         }
+
+        _hintLayer?.SetAsLastSibling();
 
         for (int i = count; i < _views.Count; i++)
         {

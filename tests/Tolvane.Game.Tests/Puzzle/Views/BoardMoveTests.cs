@@ -320,6 +320,37 @@ public sealed class BoardMoveTests : IDisposable
         _bench.AssertBoardShowsTheGame(game);
     }
 
+    [Fact]
+    public void OnTheTeachingLevelAPickShowsWhereItsNutsMayGoAndTheMoveTakesTheHintsAway()
+    {
+        var teaching = new NutGame();
+        teaching.StartLevel(GameStartEntranceType.HomePlay, GameType.MainLevel, 2);
+        _bench.GamePlay.SetGame(teaching);
+        Assert.True(_bench.GamePlay.SetupGuide(teaching, out bool hand, out bool hints));
+        Assert.False(hand);
+        Assert.True(hints);
+        _bench.GamePlay.PrepareOpenAni();
+        _bench.GamePlay.StartOpenAni(null);
+        _bench.Settle();
+
+        _bench.Press(0);
+        var shown = _bench.GamePlay.ResultHelps.Shown;
+        Assert.Equal(teaching.Bolts.Count(b => b != teaching.Bolts[0] && !b.IsComplete), shown.Count);
+        Assert.Same(_bench.Board.Children[^1], shown[0].Node.Parent);
+        int target = Enumerable.Range(1, teaching.Bolts.Count - 1).First(i => teaching.CanPour(teaching.Bolts[i], teaching.Bolts[0]));
+        _bench.Run(Lift);
+        _bench.Press(target);
+        Assert.Empty(_bench.GamePlay.ResultHelps.Shown);
+        Assert.True(NutGamePlay.CurMovingCount > 0);
+        _bench.Settle();
+
+        var later = _bench.Start("0,1/4", "1/4", "/4");
+        _bench.GamePlay.SetupGuide(later, out _, out hints);
+        _bench.Press(0);
+        Assert.False(hints);
+        Assert.Empty(_bench.GamePlay.ResultHelps.Shown);
+    }
+
     private static IEnumerable<CtrSingleNutCompleteEffect> Bursts(CtrBolt view) =>
         view.animLayer!.GetComponentsInChildren<CtrSingleNutCompleteEffect>().Where(e => e.Node.ActiveSelf);
 
