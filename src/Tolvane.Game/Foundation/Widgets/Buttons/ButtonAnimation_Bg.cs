@@ -24,9 +24,9 @@ public sealed class ButtonAnimation_Bg : Component, IPointerDownHandler, IPointe
 
     public AnimationClip? pointerUp;
 
-    public void OnPointerDown(PointerEventData eventData) => PlayClip(pointerDown);
+    public void OnPointerDown(PointerEventData eventData) => PressClips.Restart(ani, pointerDown);
 
-    public void OnPointerUp(PointerEventData eventData) => PlayClip(pointerUp);
+    public void OnPointerUp(PointerEventData eventData) => PressClips.Restart(ani, pointerUp);
 
     protected override void Awake()
     {
@@ -45,8 +45,8 @@ public sealed class ButtonAnimation_Bg : Component, IPointerDownHandler, IPointe
 
         ani ??= clickImg.Node.GetComponent<AnimationPlayer>() ?? clickImg.Node.AddComponent<AnimationPlayer>();
         ani.PlayOnEnable = false;
-        AddClip(ani, pointerDown);
-        AddClip(ani, pointerUp);
+        PressClips.Add(ani, pointerDown);
+        PressClips.Add(ani, pointerUp);
     }
 
     protected override void OnEnable()
@@ -55,29 +55,5 @@ public sealed class ButtonAnimation_Bg : Component, IPointerDownHandler, IPointe
         {
             clickImg.Alpha = 0f;
         }
-    }
-
-    private static void AddClip(AnimationPlayer player, AnimationClip? clip)
-    {
-        if (clip != null && !player.HasClip(clip.Name))
-        {
-            player.AddClip(clip, clip.Name);
-        }
-    }
-
-    private void PlayClip(AnimationClip? clip)
-    {
-        if (ani == null || clip == null)
-        {
-            return;
-        }
-
-        if (ani.IsPlaying)
-        {
-            ani.Stop();
-        }
-
-        ani.Clip = clip;
-        ani.Play();
     }
 }

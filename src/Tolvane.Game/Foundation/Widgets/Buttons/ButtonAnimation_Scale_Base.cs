@@ -60,7 +60,7 @@ public class ButtonAnimation_Scale_Base : Component, IPointerDownHandler, IPoint
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        PlayClip(pointerDown);
+        PressClips.Restart(ani, pointerDown);
         if (penetrate && Receiver(ref _parentDown) is { } receiver)
         {
             receiver.OnPointerDown(eventData);
@@ -69,7 +69,7 @@ public class ButtonAnimation_Scale_Base : Component, IPointerDownHandler, IPoint
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        PlayClip(pointerUp);
+        PressClips.Restart(ani, pointerUp);
         if (penetrate && Receiver(ref _parentUp) is { } receiver)
         {
             receiver.OnPointerUp(eventData);
@@ -90,8 +90,8 @@ public class ButtonAnimation_Scale_Base : Component, IPointerDownHandler, IPoint
 
         ani ??= btn.Node.GetComponent<AnimationPlayer>() ?? btn.Node.AddComponent<AnimationPlayer>();
         ani.PlayOnEnable = false;
-        AddClip(ani, pointerDown);
-        AddClip(ani, pointerUp);
+        PressClips.Add(ani, pointerDown);
+        PressClips.Add(ani, pointerUp);
     }
 
     protected override void OnEnable()
@@ -100,30 +100,6 @@ public class ButtonAnimation_Scale_Base : Component, IPointerDownHandler, IPoint
         {
             btn.LocalScale = Vector3.One;
         }
-    }
-
-    private static void AddClip(AnimationPlayer player, AnimationClip? clip)
-    {
-        if (clip != null && !player.HasClip(clip.Name))
-        {
-            player.AddClip(clip, clip.Name);
-        }
-    }
-
-    private void PlayClip(AnimationClip? clip)
-    {
-        if (ani == null || clip == null)
-        {
-            return;
-        }
-
-        if (ani.IsPlaying)
-        {
-            ani.Stop();
-        }
-
-        ani.Clip = clip;
-        ani.Play();
     }
 
     private T? Receiver<T>(ref T? cached)
