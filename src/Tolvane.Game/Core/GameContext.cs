@@ -65,6 +65,7 @@ public sealed class GameContext
         Audio = new AudioMgr.State();                    // sound and vibration switches, the lent audio sources
         Startup = new Main.StartupState();               // start-up's clocks and its per-frame listeners
         Pages = new Foundation.Widgets.PageRoutes();     // the classes of the play page and the home page
+        HomeQueues = new Home.Queue.HomeQueues();        // the home page's start-up queue and the play page's opening queue
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
         Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
@@ -141,6 +142,8 @@ public sealed class GameContext
     internal Main.StartupState Startup { get; }
 
     internal Foundation.Widgets.PageRoutes Pages { get; }
+
+    internal Home.Queue.HomeQueues HomeQueues { get; }
 
     internal MgrSDK.State SdkStartup { get; }
 
