@@ -5,6 +5,8 @@ using Tolvane.Engine.Input;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
+using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
 
@@ -49,6 +51,7 @@ public static class GameScene
         AssetBundleSettings.Load();
         PrivacyPolicyManager.Init();
         NutLevelsConfigManager.Source = new NutLevelsBundleSource();
+        PageRoutes.Current.UseHomePage<PageHome>();
 
         BuildUi(context);
         var root = context.Scene.Find(UIManager.RootCanvasName)!;
