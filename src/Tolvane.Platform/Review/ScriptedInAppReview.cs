@@ -67,6 +67,16 @@ public sealed class ScriptedInAppReview : IInAppReviewSdk, IReviewManager
         return LastTask = new ReviewTask { IsDone = !LaunchNeverDone, Error = LaunchError };
     }
 
+    /// <summary>Ends the last step handed out, a request with its information.</summary>
+    public void FinishLastStep()
+    {
+        if (LastTask != null)
+        {
+            LastTask.Info ??= new ReviewInfo();
+            LastTask.IsDone = true;
+        }
+    }
+
     /// <summary>The card starts (true) or stops (false) covering the game.</summary>
     public void Cover(bool covering) => CardCovering?.Invoke(covering);
 }
