@@ -147,7 +147,7 @@ public sealed class PopGetExtraReward : UIPopup, IVideoStateChange
         UIUtils.ShowRewards([pair], null, showPopup: false);
     }
 
-    private void AdvertReward()
+    internal void AdvertReward()
     {
         if (_done)
         {

@@ -172,7 +172,7 @@ public sealed class PopOpenGiftBox : UIPopup, IVideoStateChange
         }
     }
 
-    private void OnAdRewarded()
+    internal void OnAdRewarded()
     {
         if (_claimed)
         {
