@@ -50,7 +50,8 @@ public sealed class ServiceSdks
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
     /// and the platform version of the settings, adverts of the desktop advert network shown in the window, the store
-    /// asking for each purchase in an overlay, and local notifications kept in a schedule file of the data folder.
+    /// asking for each purchase in an overlay, local notifications kept in a schedule file of the data folder, and the
+    /// review card as a small overlay.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
