@@ -110,6 +110,9 @@ public static class TemplateComponents
         registry.Register<ParticleSystemAlphaHelper>();
         registry.Register<BtnRewardAdCtr>();
         registry.Register<CtrFeedBackToast>();
+        registry.Register<SingleRewardViewCtr>();
+        registry.Register<RewardGroupsViewCtr>();
+        registry.Register<CtrDoubleItemView>();
 
         // The board.
         registry.Register<NutGamePlay>();
