@@ -63,6 +63,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-gifts giftbox", "giftbox")]
+    [InlineData("--screenshot s.png --after 2 --demo-gifts review", "review")]
+    public void The_gifts_demo_switch_names_the_view_to_show(string args, string view)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(view, line.DemoGifts);
+        Assert.Null(line.DemoShop);
+    }
+
+    [Theory]
+    [InlineData("--demo-gifts chest", "--demo-gifts shows one of")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]

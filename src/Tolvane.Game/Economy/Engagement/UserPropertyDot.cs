@@ -14,6 +14,8 @@ public static class UserPropertyDot
 {
     public const string CoinsObtainEvent = "coins_obtain";
 
+    public const string CoinsCostEvent = "coins_cost";
+
     /// <summary>The event name table holds no name for the user-property snapshot.</summary>
     private const string? UserPropertyEvent = null;
 
@@ -34,6 +36,10 @@ public static class UserPropertyDot
     /// <summary>Reports <paramref name="num"/> coins obtained; <paramref name="detail"/> names the product of a purchase.</summary>
     public static void LogEvent_CoinsObtain(int num, ObtainCoinReason reason, string detail) =>
         Log.Info(CoinsObtainEvent + " " + num.ToString(CultureInfo.InvariantCulture) + " " + ObtainWay(reason, detail));
+
+    /// <summary>Reports <paramref name="num"/> coins spent on <paramref name="reason"/>.</summary>
+    public static void LogEvent_CoinCost(int num, CostCoinReason reason) =>
+        Log.Info(CoinsCostEvent + " " + num.ToString(CultureInfo.InvariantCulture) + " " + reason);
 
     /// <summary>"buy_" and the product for a purchase; a theme-page advert counts as a theme advert; else the reason's name.</summary>
     public static string ObtainWay(ObtainCoinReason reason, string detail) => reason switch
