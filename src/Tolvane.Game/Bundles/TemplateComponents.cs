@@ -10,6 +10,7 @@ using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
@@ -71,6 +72,8 @@ public static class TemplateComponents
         registry.Register<CtrStar>();
         registry.Register<FontMaterialSwitch>();
         registry.Register<RewardItem>();
+        registry.Register<FlyReward>();
+        registry.Register<BoxRewardFlyCtr>();
         registry.Register<PopDialogBoxShowContent>();
         registry.Register<CtrValuePackBtn>();
         registry.Register<CtrPlayerHead>();
