@@ -16,6 +16,7 @@ using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.LevelMap;
+using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Bundles;
@@ -74,6 +75,8 @@ public static class TemplateComponents
         registry.Register<RewardItem>();
         registry.Register<FlyReward>();
         registry.Register<BoxRewardFlyCtr>();
+        registry.Register<PopWinNormalContent>();
+        registry.Register<PopWinLevelProgressCtr>();
         registry.Register<PopDialogBoxShowContent>();
         registry.Register<CtrValuePackBtn>();
         registry.Register<CtrPlayerHead>();
