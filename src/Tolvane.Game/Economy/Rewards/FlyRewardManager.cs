@@ -36,10 +36,11 @@ public sealed class FlyRewardManager
     /// <summary>Flies from <paramref name="start"/> (world space; zero for the screen's centre).</summary>
     public void Fly(Vector3 start, RewardType type, int num, Action? end)
     {
-        var view = Take();
+        // The timed kinds count seconds and have no counter to fly to; nothing can be shown without a view either.
+        // Either way what was granted shows at once and the caller goes on.
+        var view = FlyReward.GetUserData(type) != null ? Take() : null;
         if (view == null)
         {
-            // Nothing can be shown: what was granted shows at once and the caller goes on.
             RewardsManager.ReleaseDisplay(new RewardPair(type, num));
             end?.Invoke();
             return;
