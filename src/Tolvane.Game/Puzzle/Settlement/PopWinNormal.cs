@@ -303,12 +303,23 @@ public sealed class PopWinNormal : UIPopup, IVideoStateChange
         var next = onNext;
         onNext = null;
         next?.Invoke();
-        UIManager.HidePopup(this, () =>
+
+        // The next action may have closed the popup itself; then it is gone already.
+        if (UIManager.ActivePopContains(this))
         {
-            var closed = onClosed;
-            onClosed = null;
-            closed?.Invoke();
-        });
+            UIManager.HidePopup(this, RunClosed);
+        }
+        else
+        {
+            RunClosed();
+        }
+    }
+
+    private void RunClosed()
+    {
+        var closed = onClosed;
+        onClosed = null;
+        closed?.Invoke();
     }
 
     private void OnAdClick() => ADManager.ShowRewardVideo(AdPosition, OnAdWatched);
