@@ -6,9 +6,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-win LEVEL | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-win", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
@@ -45,6 +45,9 @@ public sealed class CommandLine
 
     /// <summary>The gifts view to show instead of the gallery (one of <see cref="GiftsDemoViews"/>), or none.</summary>
     public string? DemoGifts { get; private set; }
+
+    /// <summary>Shows the win popup of this main level (3 or more) over a stand-in play page instead of the gallery; 0 for none.</summary>
+    public int DemoWin { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
     public string? Board { get; private set; }
@@ -134,6 +137,15 @@ public sealed class CommandLine
                     }
 
                     line.DemoGifts = value;
+                    break;
+                case "--demo-win":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int won) || won < 3)
+                    {
+                        error = $"--demo-win needs a main level of 3 or more, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoWin = won;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

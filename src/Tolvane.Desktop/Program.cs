@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.Board != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.DemoWin > 0 || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -58,6 +58,10 @@ public static class Program
                 else if (line.DemoGifts != null)
                 {
                     GiftsDemo.Start(host.Context, line.DemoGifts);
+                }
+                else if (line.DemoWin > 0)
+                {
+                    WinDemo.Start(host.Context, line.DemoWin);
                 }
                 else
                 {

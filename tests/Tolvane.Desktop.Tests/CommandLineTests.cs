@@ -73,7 +73,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-win 3", 3)]
+    [InlineData("--screenshot s.png --demo-win 13", 13)]
+    public void The_win_demo_switch_names_the_level_won(string args, int level)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(level, line.DemoWin);
+    }
+
+    [Theory]
     [InlineData("--demo-gifts chest", "--demo-gifts shows one of")]
+    [InlineData("--demo-win 2", "--demo-win needs a main level of 3 or more")]
+    [InlineData("--demo-win five", "--demo-win needs a main level")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]
