@@ -55,9 +55,15 @@ internal sealed class ThemeWorld : IDisposable
         Host = Boot(storeStart: false);
     }
 
-    /// <summary>Opens the theme page and waits for its show to end.</summary>
+    /// <summary>Opens the theme page over a stand-in page (so that going back hides it) and waits for its show to end.</summary>
     public PageTheme OpenPage()
     {
+        if (UIManager.CurPage == null)
+        {
+            UIManager.ShowPage<BelowPage>();
+            Settle();
+        }
+
         UIManager.ShowPage<PageTheme>();
         Settle();
         return (PageTheme)UIManager.CurPage!;
@@ -200,5 +206,15 @@ internal sealed class ThemeWorld : IDisposable
             layer.AddComponent(new Canvas { OverrideSorting = true, SortingOrder = order });
             order += 1000;
         }
+    }
+}
+
+/// <summary>The page the theme page is opened over: any view serves.</summary>
+internal sealed class BelowPage : UIPage
+{
+    public override AssetKey GetAssetKey() => ABConst.ThemePanelView;
+
+    public override void OnEscape()
+    {
     }
 }
