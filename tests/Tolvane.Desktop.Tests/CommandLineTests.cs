@@ -63,6 +63,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-themes page", "page")]
+    [InlineData("--demo-themes reward --screenshot s.png", "reward")]
+    public void The_themes_demo_switch_names_the_view_to_show(string args, string view)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(view, line.DemoThemes);
+    }
+
+    [Theory]
+    [InlineData("--demo-themes shelf", "--demo-themes shows page or reward")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]
