@@ -6,7 +6,7 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-themes page|reward | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-themes page|panel|reward | --board PLAYTYPE|LEVEL]";
 
     private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--board", "--demo-themes"];
 
@@ -40,7 +40,7 @@ public sealed class CommandLine
     /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
     public string? DemoShop { get; private set; }
 
-    /// <summary>The theme view to show instead of the gallery (<c>page</c>, or <c>reward</c>: the theme reward popup over it), or none.</summary>
+    /// <summary>The theme view to show instead of the gallery (<c>page</c>; <c>panel</c>, the home page's theme tab; or <c>reward</c>, the theme reward popup over the page), or none.</summary>
     public string? DemoThemes { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
@@ -124,9 +124,9 @@ public sealed class CommandLine
                     line.DemoShop = value;
                     break;
                 case "--demo-themes":
-                    if (value is not ("page" or "reward"))
+                    if (value is not ("page" or "panel" or "reward"))
                     {
-                        error = $"--demo-themes shows page or reward, not '{value}'";
+                        error = $"--demo-themes shows page, panel or reward, not '{value}'";
                         return false;
                     }
 

@@ -72,7 +72,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--demo-themes shelf", "--demo-themes shows page or reward")]
+    [InlineData("--demo-themes shelf", "--demo-themes shows page, panel or reward")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]
