@@ -82,9 +82,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-themes page", "page")]
+    [InlineData("--demo-themes reward --screenshot s.png", "reward")]
+    public void The_themes_demo_switch_names_the_view_to_show(string args, string view)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(view, line.DemoThemes);
+    }
+
+    [Theory]
     [InlineData("--demo-gifts chest", "--demo-gifts shows one of")]
     [InlineData("--demo-win 2", "--demo-win needs a main level of 3 or more")]
     [InlineData("--demo-win five", "--demo-win needs a main level")]
+    [InlineData("--demo-themes shelf", "--demo-themes shows page, panel or reward")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]

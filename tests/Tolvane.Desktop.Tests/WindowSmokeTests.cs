@@ -243,6 +243,29 @@ public class WindowSmokeTests
     }
 
     [Fact]
+    public void TheThemesDemoShowsTheThemePageOnItsBackgroundsTab()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-themes-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "themes.png");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--demo-themes", "page", "--screenshot", shot, "--after", "2");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+            // The backgrounds tab lit gold, the skins tab cream, and the peach page between the grid's rows.
+            Assert.True(Near(Pixel(image, 100, 157), 0xF3AC2CFF), $"backgrounds tab {Pixel(image, 100, 157):x8}");
+            Assert.True(Near(Pixel(image, 470, 157), 0xFFEFD8FF), $"skins tab {Pixel(image, 470, 157):x8}");
+            Assert.True(Near(Pixel(image, 270, 490), 0xFCC99BFF), $"page {Pixel(image, 270, 490):x8}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void ABadSwitchEndsTheProgramBeforeAnyWindowOpens()
     {
         var run = Run(needsDisplay: false, "--frames", "none");

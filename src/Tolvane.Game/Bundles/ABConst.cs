@@ -189,4 +189,7 @@ public static class ABConst
     // local/shop/toast
     public static readonly AssetKey IAPInProcess = new("local/shop/toast", "IAPInProcess");
     public static readonly AssetKey ShopToast = new("local/shop/toast", "ShopToast");
+
+    // local/pagetheme: the home page's theme tab
+    public static readonly AssetKey ThemePanelView = new("local/pagetheme", "ThemePanelView");
 }

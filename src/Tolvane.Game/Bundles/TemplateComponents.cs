@@ -143,5 +143,13 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+
+        // The theme screens.
+        registry.Register<Home.Themes.PageThemeContent>();
+        registry.Register<Home.Themes.ThemePanelList>();
+        registry.Register<Home.Themes.ThemePanelListItem>();
+        registry.Register<Home.Themes.ThemeToggleBtn>();
+        registry.Register<Home.Themes.ThemeItemAdCtr>();
+        registry.Register<Home.Themes.CtrThemeBtnAD>();
     }
 }
