@@ -11,6 +11,8 @@ using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
+using Tolvane.Game.Home.ColorsNut;
+using Tolvane.Game.Home.Forge;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Puzzle;
@@ -125,5 +127,23 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+
+        // The forge and colours-nut events.
+        registry.Register<ForgeBottle>();
+        registry.Register<ForgeResultDisplay>();
+        registry.Register<ForgeResultDisplayGroup>();
+        registry.Register<ForgePageContent>();
+        registry.Register<ForgeGuide>();
+        registry.Register<ForgeRewardsShowItem>();
+        registry.Register<PopForgeActivityOpenContent>();
+        registry.Register<PopForgeRewardsContent>();
+        registry.Register<PopForgeItemConvertContent>();
+        registry.Register<PopForgeLastChanceContent>();
+        registry.Register<CtrForgeBtnBase>();
+        registry.Register<ColorsNutProgressCtr>();
+        registry.Register<ColorsNutRewardsShowItem>();
+        registry.Register<PopColorsNutRewardsContent>();
+        registry.Register<PopColorsNutActivityOpenContent>();
+        registry.Register<CtrColorsNutBtnBase>();
     }
 }
