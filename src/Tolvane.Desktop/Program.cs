@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.Board != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoEvents != null || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -50,6 +50,10 @@ public static class Program
                 else if (line.DemoAdverts)
                 {
                     AdvertsDemo.Start(game, host.Exit);
+                }
+                else if (line.DemoEvents != null)
+                {
+                    EventsDemo.Start(host.Context, line.DemoEvents);
                 }
                 else if (line.DemoShop != null)
                 {

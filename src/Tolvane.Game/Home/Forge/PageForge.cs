@@ -54,6 +54,10 @@ public sealed class PageForge : UIPage
 
     internal bool ShowingSolution => showingSolution;
 
+    public override string InAnimName => "PageForge_In";
+
+    public override string OutAnimName => "PageForge_Out";
+
     public override AssetKey GetAssetKey() => ABConst.PageForge;
 
     public override void OnEscape() => UIManager.BackToLastPage();
