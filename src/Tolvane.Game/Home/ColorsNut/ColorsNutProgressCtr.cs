@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tolvane.Engine.Animation;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
@@ -15,7 +16,7 @@ public sealed class ColorsNutProgressCtr : Component
 
     public Label? progressText;
 
-    /// <summary>The bar: a filled image, 0 to 1.</summary>
+    /// <summary>The bar's fill: stretched from the left over the share reached.</summary>
     public Image? slider;
 
     public RewardItem? rewardItem;
@@ -26,16 +27,16 @@ public sealed class ColorsNutProgressCtr : Component
 
     public int needCount;
 
+    private float _value;
+
     /// <summary>The bar's value, 0 to 1.</summary>
     public float Value
     {
-        get => slider?.FillAmount ?? 0f;
+        get => _value;
         set
         {
-            if (slider != null)
-            {
-                slider.FillAmount = Math.Clamp(value, 0f, 1f);
-            }
+            _value = Math.Clamp(value, 0f, 1f);
+            SetFill(slider, _value);
         }
     }
 
@@ -77,6 +78,20 @@ public sealed class ColorsNutProgressCtr : Component
         {
             UIUtils.PlayAnimClip(FinishTagAnim, FinishClip);
         }
+    }
+
+    /// <summary>Stretches <paramref name="fill"/> from the left edge of its parent over <paramref name="share"/> of it.</summary>
+    internal static void SetFill(Image? fill, float share)
+    {
+        if (fill?.Node.Rect is not { } rect)
+        {
+            return;
+        }
+
+        share = Math.Clamp(share, 0f, 1f);
+        rect.AnchorMin = new Vector2(0f, rect.AnchorMin.Y);
+        rect.AnchorMax = new Vector2(share, rect.AnchorMax.Y);
+        fill.Enabled = share > 0.02f;
     }
 
     private void SetText(int count, int need) =>

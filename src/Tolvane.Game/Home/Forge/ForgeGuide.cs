@@ -26,6 +26,9 @@ public sealed class ForgeGuide : Component
     /// <summary>Arrow i points at the bottle of colour i + 1.</summary>
     public List<Node> step1Arrow = new();
 
+    /// <summary>How far above its bottle an arrow stands, in design pixels.</summary>
+    public const float ArrowRise = 150f;
+
     private PageForge? parent;
     private int guideIndex = -1;
     private int baseOrder;
@@ -112,6 +115,26 @@ public sealed class ForgeGuide : Component
         Sort(rowLayer, baseOrder + 4);
     }
 
+    /// <summary>The page moved to <paramref name="order"/>: the mask and the lifted parts move with it.</summary>
+    public void OnPageOrderChanged(int order)
+    {
+        if (guideIndex < 0 || !Node.ActiveSelf)
+        {
+            return;
+        }
+
+        baseOrder = order;
+        Sort(_ownLayer, baseOrder + 1);
+        if (guidStepTrans.Count > 0 && guidStepTrans[0].GetComponent<Canvas>() is { } panel)
+        {
+            Sort(panel, baseOrder + 5);
+        }
+
+        Sort(highlightLayer, baseOrder + 7);
+        Sort(secondHighlightLayer, baseOrder + 7);
+        Sort(rowLayer, baseOrder + 4);
+    }
+
     /// <summary>Arrow i shows while colour i + 1 is not yet in the row being built.</summary>
     public void RefreshStep1View()
     {
@@ -122,9 +145,17 @@ public sealed class ForgeGuide : Component
             laid.Add(ForgeUtil.Digit(prefs.CurSelectResult, p));
         }
 
+        var bottles = parent?.Bottles;
         for (int i = 0; i < step1Arrow.Count; i++)
         {
-            step1Arrow[i].SetActive(i < prefs.colorCount && !laid.Contains(i + 1));
+            var arrow = step1Arrow[i];
+            arrow.SetActive(i < prefs.colorCount && !laid.Contains(i + 1));
+            if (bottles != null && i < bottles.Count && arrow.Rect is { } rect)
+            {
+                // Just above the bottle of its colour.
+                arrow.Transform.Position = bottles[i].Transform.Position;
+                rect.AnchoredPosition += new System.Numerics.Vector2(0f, ArrowRise);
+            }
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class ForgePageContent : Component
     public Label? timeText;
     public Label? progressText;
 
-    /// <summary>The bar of levels done: a filled image.</summary>
+    /// <summary>The fill of the bar of levels done.</summary>
     public Image? progressSlider;
 
     public Label? coinNum;

@@ -103,7 +103,7 @@ public sealed class PageForge : UIPage
         content.guide?.Init(this);
         PlaceMarkers();
         Click(content.infoBtn, _ => UIManager.ShowPopup<PopForgeHelp>());
-        Click(content.progressSlider?.Node, _ => UIManager.ShowPopup<PopForgeRewards>());
+        Click(content.progressSlider?.Node.Parent, _ => UIManager.ShowPopup<PopForgeRewards>());
         Click(content.rewardItem?.Node, _ => UIManager.ShowPopup<PopForgeRewards>());
         Click(content.backBtn, _ => OnBackButton());
         Click(content.boxBtn, node => UIUtils.ShowDialogBoxWithRewards(node, FinalRewardsText, logic.GetFinalRewards(), 90f, DialogViewType.Blue));
@@ -136,6 +136,12 @@ public sealed class PageForge : UIPage
         CoEventManager.GetChannel<ForgeCoinChange>().RemoveListener(_refreshCoinText);
         UIManager.StopRoutine(timerRoutine);
         timerRoutine = null;
+    }
+
+    protected override void OnSortingOrderChanged(int order)
+    {
+        base.OnSortingOrderChanged(order);
+        content?.guide?.OnPageOrderChanged(order);
     }
 
     protected override void OnDestroyUI()
@@ -229,10 +235,7 @@ public sealed class PageForge : UIPage
 
         int max = Math.Max(prefs.MaxLevel, 1);
         int value = prefs.IsFinishAll ? prefs.MaxLevel : prefs.curLevel - 1;
-        if (content.progressSlider != null)
-        {
-            content.progressSlider.FillAmount = Math.Clamp((float)value / max, 0f, 1f);
-        }
+        ColorsNut.ColorsNutProgressCtr.SetFill(content.progressSlider, (float)value / max);
 
         EnhanceText.SetPlainText(content.progressText, value.ToString(CultureInfo.InvariantCulture) + "/" + prefs.MaxLevel.ToString(CultureInfo.InvariantCulture));
     }
