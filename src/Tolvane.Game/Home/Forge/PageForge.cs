@@ -246,6 +246,7 @@ public sealed class PageForge : UIPage
         while (bottles.Count < prefs.colorCount && template != null && content.bottomBottlesAid != null)
         {
             var node = Node.Instantiate(template.Node, content.bottomBottlesAid.Node);
+            node.Name = "bottle" + (bottles.Count + 1).ToString(CultureInfo.InvariantCulture);
             node.SetActive(true);
             var bottle = node.GetComponent<ForgeBottle>()!;
             bottle.SetColorId(bottles.Count + 1);
