@@ -93,6 +93,9 @@ public sealed class CtrColorsNutBtnBase : CtrBtnBase
         shownLevel = prefs.curLevel;
         EnhanceText.SetLocalizedText(preViewText, PreviewText, ColorsNutLogic.UnlockLevel.ToString(CultureInfo.InvariantCulture));
         HideEffects();
+
+        // The button's reward stands small beside its icon.
+        progressCtr?.rewardItem?.SetScale(0.55f);
         RefreshState();
         if (!_listening)
         {
