@@ -26,7 +26,7 @@ namespace Tolvane.Desktop.Demo;
 public static class EventsDemo
 {
     public static readonly string[] Views =
-        ["forge", "tutorial", "forge-open", "forge-rewards", "forge-convert", "forge-lastchance", "forge-help", "nut-open", "nut-rewards", "buttons"];
+        ["forge", "forge-solved", "tutorial", "forge-open", "forge-rewards", "forge-convert", "forge-lastchance", "forge-help", "nut-open", "nut-rewards", "buttons"];
 
     /// <summary>Builds the scene and opens <paramref name="view"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, string view)
@@ -59,6 +59,11 @@ public static class EventsDemo
             case "forge":
             case "tutorial":
                 UIManager.ShowPage<PageForge>();
+                break;
+            case "forge-solved":
+                forge.CurSelectResult = forge.preTemplate;
+                forge.nextIndex = ForgeUtil.LowestEmpty(forge.preTemplate);
+                UIManager.ShowPage<PageForge>(onShown: () => TapRightBottles(forge));
                 break;
             case "forge-open":
                 UIManager.ShowPopup<PopForgeActivityOpen>();
@@ -109,6 +114,19 @@ public static class EventsDemo
         forge.StartNextRow();
         forge.CurSelectResult += ForgeUtil.Digit(formula, 1) * ForgeUtil.Pow10(0);
         forge.nextIndex = ForgeUtil.LowestEmpty(forge.CurSelectResult);
+    }
+
+    // The bottles the row still lacks, tapped in the formula's order: the row is solved and paid.
+    private static void TapRightBottles(ForgePrefs forge)
+    {
+        var bar = UIManager.CanvasPage.Node.Find("PageForge/bottles");
+        for (int p = 0; p < forge.colorCount; p++)
+        {
+            if (ForgeUtil.Digit(forge.preTemplate, p) == 0 && bar?.Find("bottle" + ForgeUtil.Digit(forge.targetResult, p)) is { } bottle)
+            {
+                bottle.GetComponent<BtnClick>()?.onClick?.Invoke(bottle);
+            }
+        }
     }
 
     // Both home buttons on a stand-in column, then a win's nuts played in by the home queue.
