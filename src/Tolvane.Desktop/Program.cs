@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.DemoWin > 0 || line.DemoThemes != null || line.Board != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.DemoWin > 0 || line.DemoThemes != null || line.DemoEvents != null || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -54,6 +54,10 @@ public static class Program
                 else if (line.DemoThemes != null)
                 {
                     ThemesDemo.Start(host.Context, line.DemoThemes);
+                }
+                else if (line.DemoEvents != null)
+                {
+                    EventsDemo.Start(host.Context, line.DemoEvents);
                 }
                 else if (line.DemoShop != null)
                 {

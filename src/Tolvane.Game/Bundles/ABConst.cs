@@ -192,4 +192,17 @@ public static class ABConst
 
     // local/pagetheme: the home page's theme tab
     public static readonly AssetKey ThemePanelView = new("local/pagetheme", "ThemePanelView");
+    // local/forge
+    public static readonly AssetKey BtnForge = new("local/forge", "BtnForge");
+    public static readonly AssetKey PageForge = new("local/forge", "PageForge");
+    public static readonly AssetKey PopForgeActivityOpen = new("local/forge", "PopForgeActivityOpen");
+    public static readonly AssetKey PopForgeRewards = new("local/forge", "PopForgeRewards");
+    public static readonly AssetKey PopForgeItemConvert = new("local/forge", "PopForgeItemConvert");
+    public static readonly AssetKey PopForgeLastChance = new("local/forge", "PopForgeLastChance");
+    public static readonly AssetKey PopForgeHelp = new("local/forge", "PopForgeHelp");
+
+    // local/colorsnut
+    public static readonly AssetKey BtnColorsNut = new("local/colorsnut", "BtnColorsNut");
+    public static readonly AssetKey PopColorsNutRewards = new("local/colorsnut", "PopColorsNutRewards");
+    public static readonly AssetKey PopColorsNutActivityOpen = new("local/colorsnut", "PopColorsNutActivityOpen");
 }

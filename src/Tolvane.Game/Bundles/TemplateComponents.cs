@@ -14,6 +14,8 @@ using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.ColorsNut;
+using Tolvane.Game.Home.Forge;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.LevelMap;
@@ -151,5 +153,22 @@ public static class TemplateComponents
         registry.Register<Home.Themes.ThemeToggleBtn>();
         registry.Register<Home.Themes.ThemeItemAdCtr>();
         registry.Register<Home.Themes.CtrThemeBtnAD>();
+        // The forge and colours-nut events.
+        registry.Register<ForgeBottle>();
+        registry.Register<ForgeResultDisplay>();
+        registry.Register<ForgeResultDisplayGroup>();
+        registry.Register<ForgePageContent>();
+        registry.Register<ForgeGuide>();
+        registry.Register<ForgeRewardsShowItem>();
+        registry.Register<PopForgeActivityOpenContent>();
+        registry.Register<PopForgeRewardsContent>();
+        registry.Register<PopForgeItemConvertContent>();
+        registry.Register<PopForgeLastChanceContent>();
+        registry.Register<CtrForgeBtnBase>();
+        registry.Register<ColorsNutProgressCtr>();
+        registry.Register<ColorsNutRewardsShowItem>();
+        registry.Register<PopColorsNutRewardsContent>();
+        registry.Register<PopColorsNutActivityOpenContent>();
+        registry.Register<CtrColorsNutBtnBase>();
     }
 }
