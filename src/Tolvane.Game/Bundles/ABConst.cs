@@ -189,4 +189,11 @@ public static class ABConst
     // local/shop/toast
     public static readonly AssetKey IAPInProcess = new("local/shop/toast", "IAPInProcess");
     public static readonly AssetKey ShopToast = new("local/shop/toast", "ShopToast");
+
+    // local/dailytask (home buttons)
+    public static readonly AssetKey BtnDailyReward = new("local/dailytask", "BtnDailyReward");
+    public static readonly AssetKey BtnDailyTask = new("local/dailytask", "BtnDailyTask");
+
+    // local/home/panelchallenge
+    public static readonly AssetKey ChallengeCalendar = new("local/home/panelchallenge", "ChallengeCalendar");
 }

@@ -11,6 +11,8 @@ using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
+using Tolvane.Game.Home.Challenge;
+using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Puzzle;
@@ -125,5 +127,21 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+
+        // The daily tasks, the daily gifts' popup and the challenge calendar.
+        registry.Register<PopDailyTaskContent>();
+        registry.Register<DailyTaskItemCtr>();
+        registry.Register<DailyTaskProgressBarCtr>();
+        registry.Register<ToastDailyTaskCtr>();
+        registry.Register<CtrDailyTaskBtnBase>();
+        registry.Register<CtrDailyAwardBtnBase>();
+        registry.Register<PopDailyRewardContent>();
+        registry.Register<CtrDailyRewardFreeItem>();
+        registry.Register<CtrDailyRewardItem>();
+        registry.Register<ChallengeCalendarView>();
+        registry.Register<DayBtn>();
+        registry.Register<RewardIcon>();
+        registry.Register<PageChallengeContent>();
+        registry.Register<RewardInfList>();
     }
 }
