@@ -6,12 +6,15 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-daily tasks|reward|buttons|challenge|trophies | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-daily", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
+
+    /// <summary>The views <c>--demo-daily</c> can show.</summary>
+    public static readonly string[] DailyDemoViews = ["tasks", "reward", "buttons", "challenge", "trophies"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -39,6 +42,9 @@ public sealed class CommandLine
 
     /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
     public string? DemoShop { get; private set; }
+
+    /// <summary>The daily view to show instead of the gallery (one of <see cref="DailyDemoViews"/>), or none.</summary>
+    public string? DemoDaily { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
     public string? Board { get; private set; }
@@ -119,6 +125,15 @@ public sealed class CommandLine
                     }
 
                     line.DemoShop = value;
+                    break;
+                case "--demo-daily":
+                    if (Array.IndexOf(DailyDemoViews, value) < 0)
+                    {
+                        error = $"--demo-daily shows one of {string.Join(", ", DailyDemoViews)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoDaily = value;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

@@ -3,7 +3,7 @@ using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Rewards;
-using Tolvane.Game.Foundation.Widgets.Rewards;
+using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Home.Daily;
@@ -16,7 +16,7 @@ public sealed class CtrDailyRewardItem : Component
 {
     public Label? stepText;
 
-    public RewardItem? reward;
+    public ShopRewardView? reward;
 
     public Label? rewardTxt;
 
