@@ -42,6 +42,7 @@ public static class DailyDemo
     {
         yield return LogicCenter.InitAll();
         PlaySomeOfTheDay();
+        AddBackground();
         switch (view)
         {
             case "reward":
@@ -88,6 +89,16 @@ public static class DailyDemo
         {
             challenge.SetDayFinished(last.Year, last.Month, day);
         }
+    }
+
+    /// <summary>The home page's background, which stands behind the tab and the buttons.</summary>
+    private static void AddBackground()
+    {
+        var bg = new Tolvane.Engine.Scene.Node("bg", UIManager.CanvasPage.Node, rect: true);
+        bg.Rect!.AnchorMin = System.Numerics.Vector2.Zero;
+        bg.Rect.AnchorMax = System.Numerics.Vector2.One;
+        bg.Rect.SizeDelta = System.Numerics.Vector2.Zero;
+        bg.AddComponent(new Tolvane.Engine.Graphics.Image { Color = Tolvane.Engine.Graphics.Color.FromBytes(252, 201, 155) });
     }
 
     private static void ShowButtons()

@@ -274,18 +274,15 @@ public sealed class ChallengeCalendarView : Component
 
         // Blank cells before day 1 and after the month, so the first day stands under its weekday.
         int blanks = ChallengeCalendar.BlankCells(new DateTime(shownYear, shownMonth, 1).DayOfWeek);
-        var first = dayBtns[0].Node;
-        for (int i = 0; i < offsetObj.Count; i++)
+        foreach (var cell in offsetObj)
         {
-            var cell = offsetObj[i];
-            if (i < blanks)
-            {
-                cell.SetSiblingIndex(first.GetSiblingIndex());
-            }
-            else
-            {
-                cell.SetAsLastSibling();
-            }
+            cell.SetAsLastSibling();
+        }
+
+        int start = dayBtns[0].Node.GetSiblingIndex();
+        for (int i = 0; i < blanks && i < offsetObj.Count; i++)
+        {
+            offsetObj[i].SetSiblingIndex(start + i);
         }
 
         for (int i = 0; i < dayBtns.Count; i++)

@@ -43,8 +43,8 @@ public sealed class CtrDailyRewardItem : Component
         Step = step;
         _onClick = onClick;
         EnhanceText.SetPlainText(stepText, step.ToString(CultureInfo.InvariantCulture));
-        EnhanceText.SetPlainText(rewardTxt, "+{0}", pair.num);
         reward?.ShowByReward(pair);
+        EnhanceText.SetPlainText(rewardTxt, "+{0}", pair.num);
         InputManger.AddClick(Node, _ => _onClick?.Invoke(Step));
     }
 
