@@ -53,8 +53,8 @@ public sealed class ChallengeLogic : BaseLogic
     /// <summary>Coins for a won challenge day and the advert multiplier its win popup offers.</summary>
     public (int Coins, int AdMultiple) WinReward { get; } = (30, 6);
 
-    /// <summary>The challenge's clock: the synchronised time.</summary>
-    public static DateTime Now => GameSyncTime.Instance.Now;
+    /// <summary>The challenge's clock: the synchronised time, never before its lower bound.</summary>
+    public static DateTime Now => GameSyncTime.Instance.GetLimitedNow();
 
     /// <summary>Months since January 2025 (January 2025 is 0).</summary>
     public static int MonthIndex(int year, int month) => (year - StartYear) * 12 + month - StartMonth;
@@ -96,9 +96,9 @@ public sealed class ChallengeLogic : BaseLogic
         return (MonthBits(_finishedDays, year, month) & full) == full;
     }
 
-    /// <summary>The day is not won and its midnight has come on the challenge's clock.</summary>
+    /// <summary>The day is in the calendar, not won, and its midnight has come on the challenge's clock.</summary>
     public bool CanPlayDay(int year, int month, int day) =>
-        IsValidDay(year, month, day) && !IsDayFinished(year, month, day) && Now >= new DateTime(year, month, day);
+        IsValidDay(year, month, day) && MonthIndex(year, month) >= 0 && !IsDayFinished(year, month, day) && Now >= new DateTime(year, month, day);
 
     /// <summary>Plays the day's level: marks it started (written at once) and starts or resumes its game.</summary>
     public void StartDay(int year, int month, int day, Vector3 starPos)

@@ -64,10 +64,10 @@ public sealed class DailyTaskToast : Component
             return;
         }
 
+        // Without the UI's layers (modules started on their own) there is nothing to show on.
         var layer = UIManager.Data.CanvasToast;
         if (layer == null)
         {
-            DebugTool.LogWarning(LogTag.DailyTask, "no toast layer: daily-task toasts are not shown");
             return;
         }
 

@@ -81,7 +81,9 @@ public sealed class DailyTaskTests : IDisposable
 
         Win();
         Assert.Equal(2, Tasks.GetGroupId());
-        Assert.Equal([3, 0, 0], Progress());
+
+        // Group 2: 10 wins, 25 blue nuts, 2 extra bolts.
+        Assert.Equal([1, 0, 0], Progress());
         Assert.False(Tasks.Prefs.is_today_done);
     }
 
@@ -130,9 +132,10 @@ public sealed class DailyTaskTests : IDisposable
     [Fact]
     public void NothingCountsAtLevelSevenNotEvenTheDayCheck()
     {
+        // A special level's win leaves the main level where it is (a main level's win moves it on first).
         LogicCenter.UserProgressLogic.SetCurMainLevel(7);
         _world.Clock.Advance(TimeSpan.FromDays(1));
-        Win();
+        Win(MakeGame(3, GameType.Special));
         Undo();
         AddBolt();
 
@@ -219,6 +222,7 @@ public sealed class DailyTaskTests : IDisposable
 
         StoredPrefsUtil.SetString(DailyTaskLogic.Key,
             "{\"now_day_task_group_id\":1,\"singleDailyTaskDataList\":[{\"group_id\":4,\"id\":0,\"progress\":9}],\"last_task_day_id\":" + DailyTaskPrefs.DayId(DateTimeUtil.LocalNow) + "}");
+        StoredPrefsUtil.Save();
         _world.Crash();
         Assert.Equal([0, 0, 0], Progress());
         Assert.Equal(1, Tasks.GetGroupId());
@@ -248,7 +252,8 @@ public sealed class DailyTaskTests : IDisposable
     {
         _world.Clock.Advance(TimeSpan.FromDays(1));
         UIManager.ShowPopup<PopDailyTask>();
-        _world.Run(() => UIManager.ActivePopContains<PopDailyTask>(), "the task popup did not open");
+        _world.Run(() => UIManager.CurPopup is PopDailyTask { IsLoaded: true }, "the task popup did not open");
+        Assert.Equal(1, Tasks.Prefs.daily_task_open_count);
         GlobalEventManager.Instance.Invoke(GameEventType.LocalCrossDay);
         Assert.Equal(1, Tasks.GetGroupId());
         Assert.Equal(0, Tasks.Prefs.daily_task_open_count);

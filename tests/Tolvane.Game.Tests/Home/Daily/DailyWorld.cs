@@ -14,6 +14,12 @@ internal static class DailyWorld
     public static ShopWorld Make(int mainLevel, params (string Key, string Text)[] records) =>
         new(beforeModules: _ =>
         {
+            // Written on the first start only: a restart finds what the game stored.
+            if (StoredPrefsUtil.HasKey("UserProgressLogic"))
+            {
+                return;
+            }
+
             StoredPrefsUtil.SetString("UserProgressLogic", "{\"curMainLevel\":" + mainLevel + "}");
             foreach (var (key, text) in records)
             {
