@@ -57,6 +57,7 @@ internal static class DailyWorld
     public static void UseGroup(int group)
     {
         var prefs = Tasks.Prefs;
+        prefs.Group?.UnsubscribeAll();
         prefs.now_day_task_group_id = (group + DailyTaskConfig.GroupCount - 1) % DailyTaskConfig.GroupCount;
         prefs.StartNewDay(DateTimeUtil.LocalNow);
     }
