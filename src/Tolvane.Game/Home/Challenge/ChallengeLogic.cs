@@ -198,7 +198,7 @@ public sealed class ChallengeLogic : BaseLogic
 
     private static void Write(string key, List<int> list) => StoredPrefsUtil.SetString(key, EngineJson.ToJson(new JsonUtil.JsonList<int> { list = list }));
 
-    private List<int> Load(string key) => ReadRecord<JsonUtil.JsonList<int>>(key, LogTag.Module)?.list ?? new List<int>();
+    private List<int> Load(string key) => LoadSaveData<JsonUtil.JsonList<int>>(key).list ?? new List<int>();
 
     private void ExtendToNow()
     {
