@@ -12,7 +12,7 @@ using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
-using RewardState = Tolvane.Game.Home.Daily.CtrDailyRewardFreeItem.CrossDayRewardState;
+using RewardState = Tolvane.Game.Economy.Engagement.CrossDayRewardState;
 
 namespace Tolvane.Desktop.Demo;
 
@@ -129,7 +129,7 @@ public static class DailyDemo
         private DateTime _lastFree = DateTimeUtil.LocalNow.AddHours(-1);
         private int _progress = 1;
 
-        public bool IsUnlocked => true;
+        public bool IsUnlocked() => true;
 
         public void GetFreeState(out int secondsLeft, out bool available)
         {
@@ -162,18 +162,20 @@ public static class DailyDemo
             return (IsFreeAvailable() ? 1 : 0) + (ladder ? 1 : 0);
         }
 
-        public RewardPair GetReward(int index) => Table[index];
+        public IReadOnlyList<RewardPair> RewardTable => Table;
 
-        public void ClaimFree()
+        public bool ClaimFree()
         {
             _lastFree = DateTimeUtil.LocalNow;
             RewardsManager.Grant(Table[0], displayDeferred: true);
+            return true;
         }
 
-        public void ClaimLadderStep(int step)
+        public bool ClaimLadderStep(int step)
         {
             _progress++;
             RewardsManager.Grant(Table[step], displayDeferred: true);
+            return true;
         }
 
         public void RecordPopupShown()

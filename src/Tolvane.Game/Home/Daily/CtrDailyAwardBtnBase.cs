@@ -104,7 +104,7 @@ public sealed class CtrDailyAwardBtnBase : CtrBtnBase
         }
     }
 
-    private void UpdateVisibility() => Node.SetActive(gifts?.IsUnlocked ?? false);
+    private void UpdateVisibility() => Node.SetActive(gifts?.IsUnlocked() ?? false);
 
     private IEnumerator Refresh()
     {

@@ -16,12 +16,4 @@ public sealed class CtrDailyRewardFreeItem : Component
     public Label? timer;
 
     public Label? rewardTxt;
-
-    /// <summary>The state of a ladder step of the daily gifts.</summary>
-    public enum CrossDayRewardState
-    {
-        Claimed = 1,
-        Available = 2,
-        Lock = 3,
-    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
@@ -36,7 +37,7 @@ public sealed class CtrDailyRewardItem : Component
     /// <summary>The step, 1-based.</summary>
     public int Step { get; private set; }
 
-    public CtrDailyRewardFreeItem.CrossDayRewardState StepState { get; private set; }
+    public CrossDayRewardState StepState { get; private set; }
 
     public void Setup(int step, RewardPair pair, Action<int> onClick)
     {
@@ -48,13 +49,13 @@ public sealed class CtrDailyRewardItem : Component
         InputManger.AddClick(Node, _ => _onClick?.Invoke(Step));
     }
 
-    public void Refresh(CtrDailyRewardFreeItem.CrossDayRewardState state)
+    public void Refresh(CrossDayRewardState state)
     {
         StepState = state;
-        bool claimed = state == CtrDailyRewardFreeItem.CrossDayRewardState.Claimed;
+        bool claimed = state == CrossDayRewardState.Claimed;
         claimedMark?.SetActive(claimed);
         adBtn?.SetActive(!claimed);
-        lockIcon?.SetActive(state == CtrDailyRewardFreeItem.CrossDayRewardState.Lock);
+        lockIcon?.SetActive(state == CrossDayRewardState.Lock);
     }
 
     public void SetVideoState(bool hasVideo)

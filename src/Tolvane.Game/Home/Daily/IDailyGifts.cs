@@ -1,3 +1,4 @@
+using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Rewards;
 
 namespace Tolvane.Game.Home.Daily;
@@ -9,7 +10,7 @@ namespace Tolvane.Game.Home.Daily;
 public interface IDailyGifts
 {
     /// <summary>The gifts are open (main level above 4).</summary>
-    bool IsUnlocked { get; }
+    bool IsUnlocked();
 
     void GetFreeState(out int secondsLeft, out bool available);
 
@@ -20,17 +21,19 @@ public interface IDailyGifts
     /// <summary>Ladder steps claimed today.</summary>
     int GetProgress();
 
-    CtrDailyRewardFreeItem.CrossDayRewardState GetStepState(int step);
+    CrossDayRewardState GetStepState(int step);
 
     /// <summary>0, 1 or 2: the free reward and the ladder, each when it can be claimed now.</summary>
     int GetClaimableCount();
 
-    /// <summary>Entry <paramref name="index"/> of the reward table.</summary>
-    RewardPair GetReward(int index);
+    /// <summary>The reward table: entry 0 the free reward, entry d ladder step d.</summary>
+    IReadOnlyList<RewardPair> RewardTable { get; }
 
-    void ClaimFree();
+    /// <summary>Grants the free reward (its display deferred); false, granting nothing, while it is not available.</summary>
+    bool ClaimFree();
 
-    void ClaimLadderStep(int step);
+    /// <summary>Grants ladder step <paramref name="step"/> (its display deferred); false, granting nothing, for any step but the next.</summary>
+    bool ClaimLadderStep(int step);
 
     void RecordPopupShown();
 

@@ -7,7 +7,7 @@ using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Interface;
-using RewardState = Tolvane.Game.Home.Daily.CtrDailyRewardFreeItem.CrossDayRewardState;
+using RewardState = Tolvane.Game.Economy.Engagement.CrossDayRewardState;
 
 namespace Tolvane.Game.Home.Daily;
 
@@ -42,6 +42,22 @@ public sealed class PopDailyReward : UIPopup, IVideoStateChange
 
     internal PopDailyRewardContent Content => content;
 
+    /// <summary>
+    /// Opens the popup for the daily gifts' automatic opening and calls <paramref name="closed"/> once it has
+    /// closed; at once when it is open already, so the home queue goes on.
+    /// </summary>
+    public static void OpenFromQueue(Action closed)
+    {
+        ArgumentNullException.ThrowIfNull(closed);
+        if (UIManager.ActivePopContains<PopDailyReward>())
+        {
+            closed();
+            return;
+        }
+
+        UIManager.ShowPopup<PopDailyReward>(popup => popup.AddOnHidden(closed));
+    }
+
     public override AssetKey GetAssetKey() => ABConst.PopDailyReward;
 
     public override void OnEscape() => UIManager.HidePopup(this);
@@ -56,10 +72,10 @@ public sealed class PopDailyReward : UIPopup, IVideoStateChange
         content = view!.GetComponent<PopDailyRewardContent>() ?? throw new InvalidOperationException("the daily reward view has no PopDailyRewardContent");
         gifts = GiftsSource() ?? throw new InvalidOperationException("no daily gift module for the daily reward popup");
         var free = content.freeItem;
-        EnhanceText.SetPlainText(free?.rewardTxt, "+{0}", gifts.GetReward(0).num);
+        EnhanceText.SetPlainText(free?.rewardTxt, "+{0}", gifts.RewardTable[0].num);
         for (int i = 0; i < content.items.Count; i++)
         {
-            content.items[i].Setup(i + 1, gifts.GetReward(i + 1), OnStepClicked);
+            content.items[i].Setup(i + 1, gifts.RewardTable[i + 1], OnStepClicked);
         }
 
         if (content.btnBack != null)
@@ -140,13 +156,12 @@ public sealed class PopDailyReward : UIPopup, IVideoStateChange
 
     private void OnFreeClicked()
     {
-        if (!gifts.IsFreeAvailable())
+        if (!gifts.IsFreeAvailable() || !gifts.ClaimFree())
         {
             return;
         }
 
-        gifts.ClaimFree();
-        UIUtils.ShowRewards([gifts.GetReward(0)], null, showPopup: true);
+        UIUtils.ShowRewards([gifts.RewardTable[0]], null, showPopup: true);
         RefreshFree();
     }
 
@@ -166,14 +181,13 @@ public sealed class PopDailyReward : UIPopup, IVideoStateChange
     private void OnStepAdGranted(int step)
     {
         // The advert may report after the day moved on or another claim; only the step still open is paid.
-        if (gifts.GetStepState(step) != RewardState.Available)
+        if (gifts.GetStepState(step) != RewardState.Available || !gifts.ClaimLadderStep(step))
         {
             return;
         }
 
-        gifts.ClaimLadderStep(step);
         RefreshLadder();
-        UIUtils.ShowRewards([gifts.GetReward(step)], null, showPopup: true);
+        UIUtils.ShowRewards([gifts.RewardTable[step]], null, showPopup: true);
     }
 
     private void SetVideoState(bool hasVideo)

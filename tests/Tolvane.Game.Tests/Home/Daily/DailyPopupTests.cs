@@ -7,7 +7,7 @@ using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Tests.Economy.Shop;
 using static Tolvane.Game.Tests.Home.Daily.DailyWorld;
-using RewardState = Tolvane.Game.Home.Daily.CtrDailyRewardFreeItem.CrossDayRewardState;
+using RewardState = Tolvane.Game.Economy.Engagement.CrossDayRewardState;
 
 namespace Tolvane.Game.Tests.Home.Daily;
 
@@ -135,7 +135,7 @@ public sealed class DailyPopupTests : IDisposable
 
         public int FreeClaims { get; private set; }
 
-        public bool IsUnlocked => true;
+        public bool IsUnlocked() => true;
 
         public void GetFreeState(out int secondsLeft, out bool available)
         {
@@ -163,15 +163,20 @@ public sealed class DailyPopupTests : IDisposable
 
         public int GetClaimableCount() => (IsFreeAvailable() ? 1 : 0) + (Progress < 4 ? 1 : 0);
 
-        public RewardPair GetReward(int index) => Table[index];
+        public IReadOnlyList<RewardPair> RewardTable => Table;
 
-        public void ClaimFree()
+        public bool ClaimFree()
         {
             _lastFree = Tolvane.Game.Core.DateTimeUtil.LocalNow;
             FreeClaims++;
+            return true;
         }
 
-        public void ClaimLadderStep(int step) => Progress++;
+        public bool ClaimLadderStep(int step)
+        {
+            Progress++;
+            return true;
+        }
 
         public void RecordPopupShown()
         {
