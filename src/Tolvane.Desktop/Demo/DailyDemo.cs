@@ -52,7 +52,7 @@ public static class DailyDemo
                 ShowButtons();
                 break;
             case "challenge":
-                var calendar = ChallengePanel.MakeCalendar(UIManager.CanvasPage.Node);
+                var calendar = ChallengeCalendarPanel.MakeCalendar(UIManager.CanvasPage.Node);
                 calendar?.OnInstantiate(null);
                 calendar?.OnShow();
                 break;

@@ -11,6 +11,7 @@ using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
+using Tolvane.Game.Home;
 using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Interface;
@@ -141,6 +142,7 @@ public static class TemplateComponents
         registry.Register<ChallengeCalendarView>();
         registry.Register<DayBtn>();
         registry.Register<RewardIcon>();
+        registry.Register<ChallengeCalendarPanel>();
         registry.Register<PageChallengeContent>();
         registry.Register<RewardInfList>();
     }

@@ -24,7 +24,7 @@ public sealed class PageChallengeRewardList : UIPage
     public static void ShowChallengeMonth(PageHome home, int year, int month)
     {
         home.SelectTab(ChallengeTab);
-        home.View?.GetComponentInChildren<ChallengePanel>()?.SwitchToTargetMonth(year, month, 0);
+        home.View?.GetComponentInChildren<ChallengePanel>()?.ShowMonth(year, month);
     }
 
     protected override void OnCreated()

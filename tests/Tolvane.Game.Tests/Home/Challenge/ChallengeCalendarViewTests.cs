@@ -19,7 +19,7 @@ public sealed class ChallengeCalendarViewTests : IDisposable
 
     public ChallengeCalendarViewTests()
     {
-        _view = ChallengePanel.MakeCalendar(UIManager.CanvasPage.Node)!;
+        _view = ChallengeCalendarPanel.MakeCalendar(UIManager.CanvasPage.Node)!;
         _view.OnInstantiate(null);
         _view.OnShow();
     }

@@ -2,6 +2,7 @@ using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home;
 using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
@@ -140,7 +141,7 @@ public sealed class ChallengeTests : IDisposable
     {
         Assert.True(Logic.IsMonthComplete(2026, 2));
         Assert.Equal(1f, Logic.GetMonthProgress(2026, 2));
-        Assert.Equal(1f, RewardIcon.Fill(Logic.GetMonthProgress(2026, 2)));
+        Assert.Equal(1f, RewardIcon.FillFor(Logic.GetMonthProgress(2026, 2)));
 
         for (int day = 1; day <= 30; day++)
         {
@@ -148,10 +149,10 @@ public sealed class ChallengeTests : IDisposable
         }
 
         Assert.False(Logic.IsMonthComplete(2025, 1));
-        Assert.Equal(0.277f + 0.643f * 30f / 31f, RewardIcon.Fill(Logic.GetMonthProgress(2025, 1)), 5);
+        Assert.Equal(0.277f + 0.643f * 30f / 31f, RewardIcon.FillFor(Logic.GetMonthProgress(2025, 1)), 5);
         Logic.SetDayFinished(2025, 1, 31);
         Assert.True(Logic.IsMonthComplete(2025, 1));
-        Assert.Equal(0f, RewardIcon.Fill(Logic.GetMonthProgress(2025, 2)));
+        Assert.Equal(0f, RewardIcon.FillFor(Logic.GetMonthProgress(2025, 2)));
     }
 
     [Fact]
