@@ -14,7 +14,7 @@ namespace Tolvane.Game.Home.Challenge;
 /// the module's own save writes nothing. A day can be played from its midnight on the synchronised clock until it
 /// is won; the challenge opens above main level 5.
 /// </summary>
-public sealed class ChallengeLogic : BaseLogic
+public sealed partial class ChallengeLogic : BaseLogic
 {
     public const string FinishedKey = "ChallangeFinishStarData";
     public const string StartedKey = "ChallangeProgressData";
@@ -107,6 +107,7 @@ public sealed class ChallengeLogic : BaseLogic
         playData.month = month;
         playData.day = day;
         playData.starPos = starPos;
+        WinStarPos = starPos;
         playData.finished = false;
         playData.coinReward = WinReward.Coins;
         playData.adMultiple = WinReward.AdMultiple;
