@@ -100,6 +100,12 @@ public sealed class PopDailyReward : UIPopup, IVideoStateChange
 
     protected internal override void OnBeforeHide()
     {
+        // A hide asked for before the view was made finds nothing to close.
+        if (content == null)
+        {
+            return;
+        }
+
         gifts.ReportPopupClosed();
         GlobalEventManager.Instance.RemoveListener(GameEventType.CrossDay, _refreshLadder);
         StopRoutine(timerRoutine);

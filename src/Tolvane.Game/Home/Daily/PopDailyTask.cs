@@ -22,7 +22,7 @@ public sealed class PopDailyTask : UIPopup
     private static readonly WaitRealSeconds OneSecond = new(1f);
 
     private PopDailyTaskContent content = null!;
-    private DailyTaskLogic logic = null!;
+    private DailyTaskLogic? logic;
     private Routine? timerRoutine;
 
     internal PopDailyTaskContent Content => content;
@@ -52,6 +52,7 @@ public sealed class PopDailyTask : UIPopup
 
     protected override void OnBeforeShow()
     {
+        var logic = this.logic!;
         logic.OnPopupOpened();
         int group = logic.GetGroupId();
         for (int i = 0; i < content.taskItemCtrs.Count; i++)
@@ -69,6 +70,12 @@ public sealed class PopDailyTask : UIPopup
 
     protected internal override void OnBeforeHide()
     {
+        // A hide asked for before the view was made finds nothing to close.
+        if (logic == null)
+        {
+            return;
+        }
+
         logic.CheckNewDay();
         logic.ReportBoxState();
         StopRoutine(timerRoutine);
@@ -77,6 +84,7 @@ public sealed class PopDailyTask : UIPopup
 
     private void OnBoxClicked()
     {
+        var logic = this.logic!;
         if (!logic.CanClaimBox())
         {
             return;
@@ -93,7 +101,7 @@ public sealed class PopDailyTask : UIPopup
 
     private void RefreshBox()
     {
-        var state = logic.GetBoxState();
+        var state = logic!.GetBoxState();
         content.rewardBox?.SetActive(state != DailyActiRewardState.Opened);
         content.completeEffectObj?.SetActive(state == DailyActiRewardState.NeedToOpen);
         var box = content.boxAnimation;
@@ -113,7 +121,7 @@ public sealed class PopDailyTask : UIPopup
         }
     }
 
-    private void WriteTimer() => EnhanceText.SetPlainText(content.timerText, SimpleTimerUtil.FormatRemaining(logic.GetSecondsToNextDay()));
+    private void WriteTimer() => EnhanceText.SetPlainText(content.timerText, SimpleTimerUtil.FormatRemaining(logic!.GetSecondsToNextDay()));
 
     private IEnumerator Countdown()
     {
