@@ -6,15 +6,18 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-win LEVEL | --demo-themes page|panel|reward | --demo-events VIEW | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-win LEVEL | --demo-themes page|panel|reward | --demo-events VIEW | --demo-daily tasks|reward|buttons|challenge|trophies | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-win", "--demo-themes", "--demo-events", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-win", "--demo-themes", "--demo-events", "--demo-daily", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
 
     /// <summary>The views <c>--demo-gifts</c> can show.</summary>
     public static readonly string[] GiftsDemoViews = ["giftbox", "reward", "extra", "rate", "feedback", "review"];
+
+    /// <summary>The views <c>--demo-daily</c> can show.</summary>
+    public static readonly string[] DailyDemoViews = ["tasks", "reward", "buttons", "challenge", "trophies"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -54,6 +57,9 @@ public sealed class CommandLine
 
     /// <summary>The events' view to show instead of the gallery (one of <see cref="Demo.EventsDemo.Views"/>), or none.</summary>
     public string? DemoEvents { get; private set; }
+
+    /// <summary>The daily view to show instead of the gallery (one of <see cref="DailyDemoViews"/>), or none.</summary>
+    public string? DemoDaily { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
     public string? Board { get; private set; }
@@ -170,6 +176,15 @@ public sealed class CommandLine
                     }
 
                     line.DemoEvents = value;
+                    break;
+                case "--demo-daily":
+                    if (Array.IndexOf(DailyDemoViews, value) < 0)
+                    {
+                        error = $"--demo-daily shows one of {string.Join(", ", DailyDemoViews)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoDaily = value;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

@@ -205,4 +205,9 @@ public static class ABConst
     public static readonly AssetKey BtnColorsNut = new("local/colorsnut", "BtnColorsNut");
     public static readonly AssetKey PopColorsNutRewards = new("local/colorsnut", "PopColorsNutRewards");
     public static readonly AssetKey PopColorsNutActivityOpen = new("local/colorsnut", "PopColorsNutActivityOpen");
+    // local/dailytask (home buttons)
+    public static readonly AssetKey BtnDailyReward = new("local/dailytask", "BtnDailyReward");
+    public static readonly AssetKey BtnDailyTask = new("local/dailytask", "BtnDailyTask");
+    // local/home/panelchallenge
+    public static readonly AssetKey ChallengeCalendar = new("local/home/panelchallenge", "ChallengeCalendar");
 }

@@ -14,8 +14,11 @@ using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Home.ColorsNut;
+using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Home.Forge;
+using Tolvane.Game.Home;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.LevelMap;
@@ -170,5 +173,21 @@ public static class TemplateComponents
         registry.Register<PopColorsNutRewardsContent>();
         registry.Register<PopColorsNutActivityOpenContent>();
         registry.Register<CtrColorsNutBtnBase>();
+        // The daily tasks, the daily gifts' popup and the challenge calendar.
+        registry.Register<PopDailyTaskContent>();
+        registry.Register<DailyTaskItemCtr>();
+        registry.Register<DailyTaskProgressBarCtr>();
+        registry.Register<ToastDailyTaskCtr>();
+        registry.Register<CtrDailyTaskBtnBase>();
+        registry.Register<CtrDailyAwardBtnBase>();
+        registry.Register<PopDailyRewardContent>();
+        registry.Register<CtrDailyRewardFreeItem>();
+        registry.Register<CtrDailyRewardItem>();
+        registry.Register<ChallengeCalendarView>();
+        registry.Register<DayBtn>();
+        registry.Register<RewardIcon>();
+        registry.Register<ChallengeCalendarPanel>();
+        registry.Register<PageChallengeContent>();
+        registry.Register<RewardInfList>();
     }
 }
