@@ -8,7 +8,7 @@ namespace Tolvane.Game.Home.Challenge;
 /// lists are written at once on every change, so the module's own save writes nothing. Here it loads them and
 /// extends them to the current month; the calendar's rules belong to the challenge feature.
 /// </summary>
-public sealed class ChallengeLogic : BaseLogic
+public sealed partial class ChallengeLogic : BaseLogic
 {
     public const string FinishedKey = "ChallangeFinishStarData";
     public const string StartedKey = "ChallangeProgressData";
