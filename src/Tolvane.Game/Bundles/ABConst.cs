@@ -189,4 +189,7 @@ public static class ABConst
     // local/shop/toast
     public static readonly AssetKey IAPInProcess = new("local/shop/toast", "IAPInProcess");
     public static readonly AssetKey ShopToast = new("local/shop/toast", "ShopToast");
+
+    // The mechanic tip of the play flow, beside the other settlement popups.
+    public static readonly AssetKey PopUnlockItem = new("local/gamesettlement", "PopUnlockItem");
 }
