@@ -6,9 +6,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-popups NAME | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-popups", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
@@ -39,6 +39,9 @@ public sealed class CommandLine
 
     /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
     public string? DemoShop { get; private set; }
+
+    /// <summary>The popup to show over a stand-in page (one of <see cref="Demo.PopupsDemo.Names"/>), or none.</summary>
+    public string? DemoPopups { get; private set; }
 
     /// <summary>Shows one level's board (a play type's name, or a main level's number) instead of the gallery.</summary>
     public string? Board { get; private set; }
@@ -119,6 +122,15 @@ public sealed class CommandLine
                     }
 
                     line.DemoShop = value;
+                    break;
+                case "--demo-popups":
+                    if (Array.IndexOf(Demo.PopupsDemo.Names, value) < 0)
+                    {
+                        error = $"--demo-popups shows one of {string.Join(", ", Demo.PopupsDemo.Names)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoPopups = value;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

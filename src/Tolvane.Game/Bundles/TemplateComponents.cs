@@ -125,5 +125,14 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+
+        // The settlement popups, the small system popups and the level lock.
+        registry.Register<Core.BtnClick>();
+        registry.Register<Puzzle.Settlement.PopLoseNormalContent>();
+        registry.Register<Puzzle.Settlement.PopWinSpecialContent>();
+        registry.Register<Puzzle.Settlement.PopWinChallengeContent>();
+        registry.Register<Foundation.Widgets.Popups.CtrLangItem>();
+        registry.Register<Foundation.Widgets.Popups.CtrPlayerHeadSwitch>();
+        registry.Register<Foundation.Widgets.Popups.PopPlayerProfileContent>();
     }
 }
