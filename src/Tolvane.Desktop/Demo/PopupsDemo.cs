@@ -1,5 +1,6 @@
 using System.Collections;
 using Tolvane.Engine.Hosting;
+using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Logic;
@@ -29,6 +30,9 @@ public static class PopupsDemo
     {
         UIDemo.BuildScene(context);
         LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
+
+        // The backgrounds module looks in the remote asset list for what to fetch, as at start-up.
+        RemoteAssetsListManager.ModuleInit();
         BaseLogicMono.Instance.StartRoutine(Open(name));
     }
 
