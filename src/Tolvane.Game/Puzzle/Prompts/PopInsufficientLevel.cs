@@ -28,10 +28,16 @@ public sealed class PopInsufficientLevel : UIPopup
     /// <summary>The description shown; the opener sets it before the popup shows.</summary>
     public void SetDescription(string text) => description = text ?? string.Empty;
 
-    internal void OnPlayClicked() => UIUtils.EnterLevelFromHome(
-        GameStartEntranceType.ThemePlay,
-        () => UIManager.HidePopupNoAnimation(this),
-        () => UIManager.HidePopup(this));
+    internal void OnPlayClicked()
+    {
+        if (UIManager.ActivePopContains(this))
+        {
+            UIUtils.EnterLevelFromHome(
+                GameStartEntranceType.ThemePlay,
+                () => UIManager.HidePopupNoAnimation(this),
+                () => UIManager.HidePopup(this));
+        }
+    }
 
     protected override void OnCreated()
     {

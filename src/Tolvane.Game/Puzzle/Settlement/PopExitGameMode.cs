@@ -24,6 +24,11 @@ public sealed class PopExitGameMode : UIPopup
     /// <summary>Each action runs at most once per setting, so a second tap while the popup hides changes nothing.</summary>
     internal void OnYesClicked()
     {
+        if (!UIManager.ActivePopContains(this))
+        {
+            return;
+        }
+
         var confirm = onConfirm;
         var after = afterClose;
         onConfirm = null;

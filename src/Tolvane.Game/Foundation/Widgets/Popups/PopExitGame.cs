@@ -23,6 +23,11 @@ public sealed class PopExitGame : UIPopup
 
     internal void LeaveGame()
     {
+        if (!UIManager.ActivePopContains(this))
+        {
+            return;
+        }
+
         MgrAnalyse.LogEvent(LeaveEvent, LeaveParameters(DailyTasksDone(), LogicCenter.UserProgressLogic.CurMainLevel));
         UIManager.HidePopupNoAnimation(this);
         PlayerUtils.FinishActivity();

@@ -59,6 +59,11 @@ public sealed class PopPlayerProfile : UIPopup
 
     internal void Save()
     {
+        if (!UIManager.ActivePopContains(this))
+        {
+            return;
+        }
+
         string name = content.inputField?.Text ?? string.Empty;
         if (name.Length < MinNameLength)
         {
