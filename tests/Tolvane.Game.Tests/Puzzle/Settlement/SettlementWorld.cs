@@ -15,7 +15,7 @@ internal sealed class SettlementWorld : IDisposable
     [
         ABConst.PopLoseNormal, ABConst.PopWinSpecial, ABConst.PopWinChallenge, ABConst.PopSpecialRecommend, ABConst.PopGetWholeBolt,
         ABConst.PopExitGameMode, ABConst.PopUnlockItem, ABConst.PopInsufficientLevel, ABConst.PopExitGame, ABConst.PopPlayerProfile,
-        ABConst.PopLanguage,
+        ABConst.PopLanguage, ABConst.PageHome, ABConst.PageMenu,
     ];
 
     public SettlementWorld()
