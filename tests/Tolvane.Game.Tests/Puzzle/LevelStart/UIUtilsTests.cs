@@ -60,6 +60,8 @@ public sealed class UIUtilsTests : IDisposable
         LogicCenter.UserProgressLogic.SpecialState = state;
         var home = _flow.ShowHome();
 
+        // The offer's bundle is opened up front, so its view is made on the next frames, not after a read on a worker.
+        Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(ABConst.PopSpecialRecommend));
         UIUtils.EnterLevelFromHome(GameStartEntranceType.HomePlay, () => _heard.Add("covered " + (PlayFlow.Levels.CurrentGame!.Level == 0)), () => _heard.Add("not home"));
 
         // A due special level is offered first; the level starts from the offer's button.
