@@ -131,6 +131,8 @@ public static class TemplateComponents
         registry.Register<Puzzle.Settlement.PopLoseNormalContent>();
         registry.Register<Puzzle.Settlement.PopWinSpecialContent>();
         registry.Register<Puzzle.Settlement.PopWinChallengeContent>();
+        registry.Register<Puzzle.Settlement.CtrPopWinAdBtn>();
+        registry.Register<Puzzle.Settlement.PopWinSpecialNextAdCtr>();
         registry.Register<Foundation.Widgets.Popups.CtrLangItem>();
         registry.Register<Foundation.Widgets.Popups.CtrPlayerHeadSwitch>();
         registry.Register<Foundation.Widgets.Popups.PopPlayerProfileContent>();

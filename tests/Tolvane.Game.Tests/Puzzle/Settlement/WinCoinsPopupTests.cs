@@ -75,5 +75,24 @@ public sealed class WinCoinsPopupTests : IDisposable
         Assert.Same(popup, UIManager.CurPopup);
     }
 
+    [Theory]
+    [InlineData(false, "BtnClickAnimBigDown", "BtnClickAnimBigUp")]
+    [InlineData(true, "down", null)]
+    public void TheAdvertButtonPlaysItsGrayPressUntilItIsReady(bool ready, string pressed, string? released)
+    {
+        var popup = _world.Open<PopWinSpecial>();
+        var shown = popup.Content.hasAdBtn!.ActiveSelf ? popup.Content.hasAdBtn : popup.Content.noAdBtn!;
+        var press = shown.GetComponent<PopWinSpecialNextAdCtr>()!;
+        Assert.False(press.ready);
+        press.ready = ready;
+        press.pointerDown = new Tolvane.Engine.Animation.AnimationClip("down", [], 0.1f);
+
+        press.OnPointerDown(null!);
+        Assert.Equal(pressed, press.btnAnim!.CurrentClip!.Name);
+        press.OnPointerUp(null!);
+
+        Assert.Equal(released, press.btnAnim.CurrentClip?.Name);
+    }
+
     private void Actions(PopWinCoinsBase popup) => popup.SetActions(() => _steps.Add("next"), () => _steps.Add("closed"));
 }
