@@ -63,6 +63,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-popups lose-time", "lose-time")]
+    [InlineData("--screenshot s.png --demo-popups unlock-color", "unlock-color")]
+    public void The_popups_demo_switch_names_the_popup_to_show(string args, string popup)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(popup, line.DemoPopups);
+        Assert.Null(line.DemoShop);
+    }
+
+    [Theory]
+    [InlineData("--demo-popups", "needs a value")]
+    [InlineData("--demo-popups win", "--demo-popups shows one of")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]
