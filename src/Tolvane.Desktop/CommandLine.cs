@@ -6,12 +6,15 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-popups NAME | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-popups NAME | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-popups", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-popups", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
+
+    /// <summary>The views <c>--demo-gifts</c> can show.</summary>
+    public static readonly string[] GiftsDemoViews = ["giftbox", "reward", "extra", "rate", "feedback", "review"];
 
     /// <summary>PNG file to write the window's picture to, then quit.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -39,6 +42,9 @@ public sealed class CommandLine
 
     /// <summary>The shop view to show instead of the gallery (one of <see cref="ShopDemoViews"/>), or none.</summary>
     public string? DemoShop { get; private set; }
+
+    /// <summary>The gifts view to show instead of the gallery (one of <see cref="GiftsDemoViews"/>), or none.</summary>
+    public string? DemoGifts { get; private set; }
 
     /// <summary>The popup to show over a stand-in page (one of <see cref="Demo.PopupsDemo.Names"/>), or none.</summary>
     public string? DemoPopups { get; private set; }
@@ -122,6 +128,15 @@ public sealed class CommandLine
                     }
 
                     line.DemoShop = value;
+                    break;
+                case "--demo-gifts":
+                    if (Array.IndexOf(GiftsDemoViews, value) < 0)
+                    {
+                        error = $"--demo-gifts shows one of {string.Join(", ", GiftsDemoViews)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoGifts = value;
                     break;
                 case "--demo-popups":
                     if (Array.IndexOf(Demo.PopupsDemo.Names, value) < 0)

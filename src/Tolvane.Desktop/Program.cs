@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoPopups != null || line.Board != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoPopups != null || line.DemoGifts != null || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -54,6 +54,10 @@ public static class Program
                 else if (line.DemoShop != null)
                 {
                     ShopDemo.Start(host.Context, game, line.DemoShop);
+                }
+                else if (line.DemoGifts != null)
+                {
+                    GiftsDemo.Start(host.Context, line.DemoGifts);
                 }
                 else if (line.DemoPopups != null)
                 {

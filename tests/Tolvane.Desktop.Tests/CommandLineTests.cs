@@ -63,6 +63,16 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-gifts giftbox", "giftbox")]
+    [InlineData("--screenshot s.png --after 2 --demo-gifts review", "review")]
+    public void The_gifts_demo_switch_names_the_view_to_show(string args, string view)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(view, line.DemoGifts);
+        Assert.Null(line.DemoShop);
+    }
+
+    [Theory]
     [InlineData("--demo-popups lose-time", "lose-time")]
     [InlineData("--screenshot s.png --demo-popups unlock-color", "unlock-color")]
     public void The_popups_demo_switch_names_the_popup_to_show(string args, string popup)
@@ -75,6 +85,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--demo-popups", "needs a value")]
     [InlineData("--demo-popups win", "--demo-popups shows one of")]
+    [InlineData("--demo-gifts chest", "--demo-gifts shows one of")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]

@@ -9,7 +9,9 @@ using Tolvane.Game.Foundation.Widgets.Targets;
 using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
+using Tolvane.Game.Economy.Ads;
 using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
@@ -101,6 +103,16 @@ public static class TemplateComponents
         registry.Register<PopPurchasePackContent>();
         registry.Register<RewardGroup>();
         registry.Register<PopRechargeContent>();
+
+        // The gifts, the rating prompt and the feedback form.
+        registry.Register<PopCommonRewardContent>();
+        registry.Register<PopGetExtraRewardContent>();
+        registry.Register<ParticleSystemAlphaHelper>();
+        registry.Register<BtnRewardAdCtr>();
+        registry.Register<CtrFeedBackToast>();
+        registry.Register<SingleRewardViewCtr>();
+        registry.Register<RewardGroupsViewCtr>();
+        registry.Register<CtrDoubleItemView>();
 
         // The board.
         registry.Register<NutGamePlay>();

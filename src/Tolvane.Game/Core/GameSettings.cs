@@ -38,6 +38,7 @@ public sealed class GameSettings
         new("ForgeEventEnabled", (s, v) => s.ForgeEventEnabled = ParseSwitch(v, s.ForgeEventEnabled)),
         new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
         new("PrivacyPolicyAddress", (s, v) => s.PrivacyPolicyAddress = v.Trim()),
+        new("StorePageAddress", (s, v) => s.StorePageAddress = v.Trim()),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -96,6 +97,9 @@ public sealed class GameSettings
 
     /// <summary>The privacy policy's page, opened in the system browser from the loading screen's consent; http or https.</summary>
     public string PrivacyPolicyAddress { get; set; } = string.Empty;
+
+    /// <summary>The store's app-details page, opened in the system browser with "id" = <see cref="PackageId"/> added; http or https.</summary>
+    public string StorePageAddress { get; set; } = string.Empty;
 
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and

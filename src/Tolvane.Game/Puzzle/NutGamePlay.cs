@@ -432,14 +432,30 @@ public sealed class NutGamePlay : Component, IBoltPickEvents
         var size = LogicCenter.BoltLogic.SizeOf(LogicCenter.BoltLogic.CurrentBoltSkin());
         _adapt.FitBoltScale(LayoutRows, _game, size);
         _resultHelps.ClearPositions();
+        var placements = new BoltPlacement[count];
+        var feet = new Vector2[count];
+        var heights = new float[count];
         for (int i = 0; i < count; i++)
         {
-            var placement = _adapt.GetBoltPlacement(_game.GamePlayType, LayoutRows, size, i, count);
-            _views[i].StartGame(_game, bolts[i], i, placement.Position, placement.Spacing, size);
+            placements[i] = _adapt.GetBoltPlacement(_game.GamePlayType, LayoutRows, size, i, count);
+            feet[i] = placements[i].Position;
+            heights[i] = size.GetHeight(bolts[i].max_capacity) + (BoardFit.CapAllowance * size.SizeScale);
+        }
+
+        // The templates place bolts for short bolts and a board rectangle of their own: tall bolts are kept out of
+        // the bolts above them, then the whole board is fitted into this page's rectangle and centred in it.
+        float boltWidth = BottleSize.SingleNutWidth * size.SizeScale;
+        BoardFit.Separate(feet, heights, boltWidth, BoardFit.RowGapShare * size.GetHeight(LayoutRows));
+        var rect = _adapt.BoardRect.Rect;
+        (float fit, var shift) = BoardFit.Fit(feet, heights, boltWidth, rect.Width, rect.Height);
+        size.SizeScale *= fit;
+        for (int i = 0; i < count; i++)
+        {
+            var foot = (feet[i] * fit) + shift;
+            _views[i].StartGame(_game, bolts[i], i, foot, placements[i].Spacing * fit, size);
             _views[i].Show(true);
-            // Half a bolt up from its middle, and a little more: the hint stands over the bolt's top (the position is its foot).
-            float middle = placement.Position.Y + (size.GetHeight(LayoutRows) * 0.5f);
-            _resultHelps.AddPosition(placement.Position.X, middle + (size.GetHeight(LayoutRows) * 0.5f) + HintLift);
+            // The hint stands a little over the bolt's cap (the position is its foot).
+            _resultHelps.AddPosition(foot.X, foot.Y + (heights[i] * fit) + HintLift);
         }
 
         _hintLayer?.SetAsLastSibling();

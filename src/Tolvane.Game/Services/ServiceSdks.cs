@@ -6,6 +6,7 @@ using Tolvane.Platform.Consent;
 using Tolvane.Platform.Notifications;
 using Tolvane.Platform.Plugin;
 using Tolvane.Platform.Purchases;
+using Tolvane.Platform.Review;
 
 namespace Tolvane.Game.Services;
 
@@ -42,11 +43,15 @@ public sealed class ServiceSdks
     /// <summary>The store of in-app purchases.</summary>
     public IPurchasesSdk? Purchases { get; set; }
 
+    /// <summary>The platform's in-app review service.</summary>
+    public IInAppReviewSdk? InAppReview { get; set; }
+
     /// <summary>
     /// The desktop stand-ins on <paramref name="game"/>: the consent form as an overlay in the window, the SDK
     /// events written to a JSON-lines file of the data folder, leaving the game through <paramref name="quit"/>
     /// and the platform version of the settings, adverts of the desktop advert network shown in the window, the store
-    /// asking for each purchase in an overlay, and local notifications kept in a schedule file of the data folder.
+    /// asking for each purchase in an overlay, local notifications kept in a schedule file of the data folder, and the
+    /// review card as a small overlay.
     /// </summary>
     public static void InstallDesktop(GameContext game, Action quit)
     {
@@ -72,5 +77,6 @@ public sealed class ServiceSdks
         };
         sdks.Ads = new DesktopAdNetwork(engine, adverts, new DesktopAdScreen(engine));
         sdks.Purchases = new DesktopStore(engine.Dispatcher.Post, new DesktopPurchaseOverlay(engine), folder);
+        sdks.InAppReview = new DesktopInAppReview(engine, engine.Dispatcher.Post);
     }
 }

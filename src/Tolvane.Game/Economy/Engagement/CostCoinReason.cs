@@ -1,6 +1,6 @@
 namespace Tolvane.Game.Economy.Engagement;
 
-/// <summary>What coins were spent on, as the coin-spend event names it.</summary>
+/// <summary>What coins were spent on, reported with every spending of coins; the numbers are fixed.</summary>
 public enum CostCoinReason
 {
     BuyUndo = 0,

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Economy.Rewards;
+using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Foundation.Widgets;
 
@@ -29,7 +31,7 @@ public static partial class UIUtils
 
         if (showPopup)
         {
-            NotBuilt("PopRewardItem", Describe(rewards[0]), endAction);
+            ShowRewardItem(rewards[0], endAction);
         }
         else
         {
@@ -41,8 +43,37 @@ public static partial class UIUtils
     public static void OpenGiftBox(RewardConfigData rewardData, Action? closeAction, ObtainCoinReason adReason)
     {
         ArgumentNullException.ThrowIfNull(rewardData);
-        NotBuilt("PopOpenGiftBox", string.Join(", ", (rewardData.rewards ?? []).Select(Describe))
-            + " x" + rewardData.adMultiple.ToString(CultureInfo.InvariantCulture) + ", reason " + adReason, closeAction);
+        bool opened = false;
+        UIManager.ShowPopup<PopOpenGiftBox>(box =>
+        {
+            opened = true;
+            box.Setup(rewardData, adReason);
+            box.closeAction = closeAction;
+        });
+
+        // A gift box already open refuses a second one: its rewards still reach the counters and the caller goes on.
+        if (!opened)
+        {
+            RewardsManager.ReleaseDisplay(rewardData.rewards);
+            closeAction?.Invoke();
+        }
+    }
+
+    // The single-reward popup; when one is open already, the reward shows on its counter at once and the caller goes on.
+    private static void ShowRewardItem(RewardPair reward, Action? endAction)
+    {
+        bool opened = false;
+        UIManager.ShowPopup<PopRewardItem>(popup =>
+        {
+            opened = true;
+            popup.Setup(reward, endAction);
+        });
+
+        if (!opened)
+        {
+            RewardsManager.ReleaseDisplay(reward);
+            endAction?.Invoke();
+        }
     }
 
     private static string Describe(RewardPair reward) => reward.type + " " + reward.num.ToString(CultureInfo.InvariantCulture);

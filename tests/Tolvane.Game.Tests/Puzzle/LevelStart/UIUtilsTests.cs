@@ -22,10 +22,7 @@ public sealed class UIUtilsTests : IDisposable
 
     [Theory]
     [InlineData(0, true, null)]
-    [InlineData(1, true, "PopRewardItem is not in the game yet (Coin 100)")]
     [InlineData(1, false, "FlyRewardManager is not in the game yet (Coin 100 from the centre)")]
-    [InlineData(3, true, "PopOpenGiftBox is not in the game yet (Coin 100, ItemUndo 1, ItemAdd 2 x1, reason None)")]
-    [InlineData(3, false, "PopOpenGiftBox is not in the game yet (Coin 100, ItemUndo 1, ItemAdd 2 x1, reason None)")]
     public void RewardsGoToThePresentationThatFitsTheirNumberAndTheEndActionRunsOnce(int count, bool popup, string? line)
     {
         RewardPair[] all = [new(RewardType.Coin, 100), new(RewardType.ItemUndo, 1), new(RewardType.ItemAdd, 2)];

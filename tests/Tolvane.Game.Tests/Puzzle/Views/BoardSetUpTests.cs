@@ -34,15 +34,14 @@ public sealed class BoardSetUpTests : IDisposable
         _bench.GamePlay.StartOpenAni(null);
         _bench.Settle();
 
-        var size = Tolvane.Game.Foundation.Logic.LogicCenter.BoltLogic.SizeOf(1);
         int count = game.Bolts.Count;
         Assert.True(_bench.GamePlay.Views.Count >= count);
         for (int i = 0; i < count; i++)
         {
-            var placement = _bench.GamePlay.Adapt!.GetBoltPlacement(type, NutGamePlay.LayoutRows, size, i, count);
-            Assert.Equal(placement.Position, _bench.View(i).Node.Rect!.AnchoredPosition);
             Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), _bench.View(i).Node.Name);
         }
+
+        AssertTheBoardStandsInItsRectangleAsTheTemplateOrdersIt(game);
 
         _bench.AssertBoardShowsTheGame(game);
         if (FirstMove(game) is var (from, to) && from >= 0)
@@ -185,12 +184,7 @@ public sealed class BoardSetUpTests : IDisposable
 
         Assert.Equal(0, NutGamePlay.CurMovingCount);
         Assert.Equal(moves, !before.SequenceEqual(_bench.GamePlay.Views.Select(v => v.Node.Rect!.AnchoredPosition)));
-        var size = Tolvane.Game.Foundation.Logic.LogicCenter.BoltLogic.SizeOf(1);
-        for (int i = 0; i < game.Bolts.Count; i++)
-        {
-            var placement = _bench.GamePlay.Adapt!.GetBoltPlacement(game.GamePlayType, NutGamePlay.LayoutRows, size, i, game.Bolts.Count);
-            Assert.Equal(placement.Position, _bench.View(i).Node.Rect!.AnchoredPosition);
-        }
+        AssertTheBoardStandsInItsRectangleAsTheTemplateOrdersIt(game);
 
         Assert.Same(_bench.View(3), _bench.GamePlay.CurCtrTuber);
         _bench.AssertBoardShowsTheGame(game);
@@ -216,5 +210,51 @@ public sealed class BoardSetUpTests : IDisposable
         }
 
         return null;
+    }
+
+    // Every bolt, foot to cap, inside the board rectangle; no bolt in another; the whole board centred; and the
+    // bolts in the template's order from left to right and bottom to top.
+    private void AssertTheBoardStandsInItsRectangleAsTheTemplateOrdersIt(NutGame game)
+    {
+        var size = Tolvane.Game.Foundation.Logic.LogicCenter.BoltLogic.SizeOf(1);
+        var rect = _bench.GamePlay.Adapt!.BoardRect.Rect;
+        int count = game.Bolts.Count;
+        float width = BottleSize.SingleNutWidth * size.SizeScale;
+        var feet = new System.Numerics.Vector2[count];
+        var tops = new float[count];
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < count; i++)
+        {
+            feet[i] = _bench.View(i).Node.Rect!.AnchoredPosition;
+            tops[i] = feet[i].Y + size.GetHeight(game.Bolts[i].max_capacity) + (BoardFit.CapAllowance * size.SizeScale);
+            Assert.InRange(feet[i].X - (width / 2f), (-rect.Width / 2f) - 0.5f, rect.Width / 2f);
+            Assert.InRange(feet[i].X + (width / 2f), -rect.Width / 2f, (rect.Width / 2f) + 0.5f);
+            Assert.InRange(feet[i].Y, (-rect.Height / 2f) - 0.5f, rect.Height / 2f);
+            Assert.InRange(tops[i], -rect.Height / 2f, (rect.Height / 2f) + 0.5f);
+            low = MathF.Min(low, feet[i].Y);
+            high = MathF.Max(high, tops[i]);
+        }
+
+        Assert.Equal(0f, (low + high) / 2f, 0);
+        var unfitted = new BottleSize();
+        _bench.GamePlay.Adapt.FitBoltScale(NutGamePlay.LayoutRows, game, unfitted);
+        for (int i = 0; i < count; i++)
+        {
+            var template = _bench.GamePlay.Adapt.GetBoltPlacement(game.GamePlayType, NutGamePlay.LayoutRows, unfitted, i, count).Position;
+            for (int j = 0; j < count; j++)
+            {
+                var other = _bench.GamePlay.Adapt.GetBoltPlacement(game.GamePlayType, NutGamePlay.LayoutRows, unfitted, j, count).Position;
+                if (template.X < other.X - 1f)
+                {
+                    Assert.True(feet[i].X < feet[j].X, $"bolt {i} stands left of bolt {j}");
+                }
+
+                bool apart = MathF.Abs(feet[i].X - feet[j].X) >= width - 0.5f;
+                if (i != j && !apart && feet[i].Y <= feet[j].Y)
+                {
+                    Assert.True(tops[i] <= feet[j].Y + 0.5f, $"bolt {i} reaches into bolt {j}");
+                }
+            }
+        }
     }
 }
