@@ -85,6 +85,8 @@ public sealed class GamePlayDotTests : ModulesTest
         Assert.True(game.IsWin);
         GamePlayDot.LogLevelEnd(game, GameEndReason.LevelWin);
 
+        // The win also reaches other senders (the attribution milestones); the level's own events are these two.
+        Records.RemoveAll(r => !r["eventName"]!.GetValue<string>().StartsWith("level_", StringComparison.Ordinal));
         Assert.Equal(["level_enter", "level_close"], Records.Select(r => r["eventName"]!.GetValue<string>()));
         Assert.Equal(EnterNames, Parameters(0).Select(p => p!["name"]!.GetValue<string>()));
         Assert.Equal(CloseNames, Parameters(1).Select(p => p!["name"]!.GetValue<string>()));
