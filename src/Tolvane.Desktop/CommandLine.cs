@@ -6,9 +6,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-popups NAME | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-win LEVEL | --demo-themes page|panel|reward | --demo-popups NAME | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-popups", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-win", "--demo-themes", "--demo-popups", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
@@ -46,6 +46,11 @@ public sealed class CommandLine
     /// <summary>The gifts view to show instead of the gallery (one of <see cref="GiftsDemoViews"/>), or none.</summary>
     public string? DemoGifts { get; private set; }
 
+    /// <summary>Shows the win popup of this main level (3 or more) over a stand-in play page instead of the gallery; 0 for none.</summary>
+    public int DemoWin { get; private set; }
+
+    /// <summary>The theme view to show instead of the gallery (<c>page</c>; <c>panel</c>, the home page's theme tab; or <c>reward</c>, the theme reward popup over the page), or none.</summary>
+    public string? DemoThemes { get; private set; }
     /// <summary>The popup to show over a stand-in page (one of <see cref="Demo.PopupsDemo.Names"/>), or none.</summary>
     public string? DemoPopups { get; private set; }
 
@@ -137,6 +142,24 @@ public sealed class CommandLine
                     }
 
                     line.DemoGifts = value;
+                    break;
+                case "--demo-win":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int won) || won < 3)
+                    {
+                        error = $"--demo-win needs a main level of 3 or more, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoWin = won;
+                    break;
+                case "--demo-themes":
+                    if (value is not ("page" or "panel" or "reward"))
+                    {
+                        error = $"--demo-themes shows page, panel or reward, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoThemes = value;
                     break;
                 case "--demo-popups":
                     if (Array.IndexOf(Demo.PopupsDemo.Names, value) < 0)

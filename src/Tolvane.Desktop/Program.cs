@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoPopups != null || line.DemoGifts != null || line.Board != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.DemoWin > 0 || line.DemoThemes != null || line.DemoPopups != null || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -51,6 +51,10 @@ public static class Program
                 {
                     AdvertsDemo.Start(game, host.Exit);
                 }
+                else if (line.DemoThemes != null)
+                {
+                    ThemesDemo.Start(host.Context, line.DemoThemes);
+                }
                 else if (line.DemoShop != null)
                 {
                     ShopDemo.Start(host.Context, game, line.DemoShop);
@@ -58,6 +62,10 @@ public static class Program
                 else if (line.DemoGifts != null)
                 {
                     GiftsDemo.Start(host.Context, line.DemoGifts);
+                }
+                else if (line.DemoWin > 0)
+                {
+                    WinDemo.Start(host.Context, line.DemoWin);
                 }
                 else if (line.DemoPopups != null)
                 {

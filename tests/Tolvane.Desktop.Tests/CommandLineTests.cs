@@ -73,6 +73,24 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-win 3", 3)]
+    [InlineData("--screenshot s.png --demo-win 13", 13)]
+    public void The_win_demo_switch_names_the_level_won(string args, int level)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(level, line.DemoWin);
+    }
+
+    [Theory]
+    [InlineData("--demo-themes page", "page")]
+    [InlineData("--demo-themes reward --screenshot s.png", "reward")]
+    public void The_themes_demo_switch_names_the_view_to_show(string args, string view)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(view, line.DemoThemes);
+    }
+
+    [Theory]
     [InlineData("--demo-popups lose-time", "lose-time")]
     [InlineData("--screenshot s.png --demo-popups unlock-color", "unlock-color")]
     public void The_popups_demo_switch_names_the_popup_to_show(string args, string popup)
@@ -86,6 +104,9 @@ public class CommandLineTests
     [InlineData("--demo-popups", "needs a value")]
     [InlineData("--demo-popups win", "--demo-popups shows one of")]
     [InlineData("--demo-gifts chest", "--demo-gifts shows one of")]
+    [InlineData("--demo-win 2", "--demo-win needs a main level of 3 or more")]
+    [InlineData("--demo-win five", "--demo-win needs a main level")]
+    [InlineData("--demo-themes shelf", "--demo-themes shows page, panel or reward")]
     [InlineData("--demo-shop", "needs a value")]
     [InlineData("--demo-shop cart", "--demo-shop shows one of")]
     [InlineData("--fullscreen", "unknown switch")]

@@ -218,6 +218,53 @@ public class WindowSmokeTests
         }
     }
 
+    [SkippableFact]
+    public void TheWinDemoSettlesWithTheBarsMovedAndTheCoinsFlown()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-win-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "win.png");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--demo-win", "4", "--screenshot", shot, "--after", "5");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+            // The cream panel, the green Next, and the chest bar filled to four fifths: green at its start, dark past 4/5.
+            Assert.True(Near(Pixel(image, 270, 600), 0xFFEBCEFF), $"panel {Pixel(image, 270, 600):x8}");
+            Assert.True(Near(Pixel(image, 420, 680), 0x2CA048FF), $"next {Pixel(image, 420, 680):x8}");
+            Assert.True(Near(Pixel(image, 230, 460), 0x39B654FF), $"bar {Pixel(image, 230, 460):x8}");
+            Assert.True(Near(Pixel(image, 420, 460), 0x66413BFF), $"track {Pixel(image, 420, 460):x8}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void TheThemesDemoShowsTheThemePageOnItsBackgroundsTab()
+    {
+        string folder = Directory.CreateTempSubdirectory("tolvane-themes-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "themes.png");
+            var run = Run(needsDisplay: true, "--data-dir", Path.Combine(folder, "data"), "--demo-themes", "page", "--screenshot", shot, "--after", "2");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+
+            // The backgrounds tab lit gold, the skins tab cream, and the peach page between the grid's rows.
+            Assert.True(Near(Pixel(image, 100, 157), 0xF3AC2CFF), $"backgrounds tab {Pixel(image, 100, 157):x8}");
+            Assert.True(Near(Pixel(image, 470, 157), 0xFFEFD8FF), $"skins tab {Pixel(image, 470, 157):x8}");
+            Assert.True(Near(Pixel(image, 270, 490), 0xFCC99BFF), $"page {Pixel(image, 270, 490):x8}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void ABadSwitchEndsTheProgramBeforeAnyWindowOpens()
     {

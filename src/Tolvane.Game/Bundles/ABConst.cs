@@ -190,6 +190,9 @@ public static class ABConst
     public static readonly AssetKey IAPInProcess = new("local/shop/toast", "IAPInProcess");
     public static readonly AssetKey ShopToast = new("local/shop/toast", "ShopToast");
 
+    // local/pagetheme: the home page's theme tab
+    public static readonly AssetKey ThemePanelView = new("local/pagetheme", "ThemePanelView");
+
     // The mechanic tip of the play flow, beside the other settlement popups.
     public static readonly AssetKey PopUnlockItem = new("local/gamesettlement", "PopUnlockItem");
 }

@@ -1,6 +1,10 @@
 using Tolvane.Engine.Templates;
+using Tolvane.Game.Economy.Ads;
+using Tolvane.Game.Economy.Engagement;
+using Tolvane.Game.Economy.Gifts;
+using Tolvane.Game.Economy.Rewards;
+using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.Startup;
-using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Foundation.Widgets.Buttons;
 using Tolvane.Game.Foundation.Widgets.Holders;
 using Tolvane.Game.Foundation.Widgets.Progress;
@@ -9,15 +13,13 @@ using Tolvane.Game.Foundation.Widgets.Targets;
 using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
-using Tolvane.Game.Economy.Ads;
-using Tolvane.Game.Economy.Engagement;
-using Tolvane.Game.Economy.Gifts;
-using Tolvane.Game.Economy.Shop;
-using Tolvane.Game.Interface;
+using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Interface.Lists;
-using Tolvane.Game.Puzzle;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.LevelMap;
+using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
+using Tolvane.Game.Puzzle;
 
 namespace Tolvane.Game.Bundles;
 
@@ -73,6 +75,10 @@ public static class TemplateComponents
         registry.Register<CtrStar>();
         registry.Register<FontMaterialSwitch>();
         registry.Register<RewardItem>();
+        registry.Register<FlyReward>();
+        registry.Register<BoxRewardFlyCtr>();
+        registry.Register<PopWinNormalContent>();
+        registry.Register<PopWinLevelProgressCtr>();
         registry.Register<PopDialogBoxShowContent>();
         registry.Register<CtrValuePackBtn>();
         registry.Register<CtrPlayerHead>();
@@ -137,6 +143,14 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+
+        // The theme screens.
+        registry.Register<Home.Themes.PageThemeContent>();
+        registry.Register<Home.Themes.ThemePanelList>();
+        registry.Register<Home.Themes.ThemePanelListItem>();
+        registry.Register<Home.Themes.ThemeToggleBtn>();
+        registry.Register<Home.Themes.ThemeItemAdCtr>();
+        registry.Register<Home.Themes.CtrThemeBtnAD>();
 
         // The settlement popups, the small system popups and the level lock.
         registry.Register<Core.BtnClick>();

@@ -66,6 +66,7 @@ public sealed class GameContext
         Startup = new Main.StartupState();               // start-up's clocks and its per-frame listeners
         Pages = new Foundation.Widgets.PageRoutes();     // the classes of the play page and the home page
         HomeQueues = new Home.Queue.HomeQueues();        // the home page's start-up queue and the play page's opening queue
+        FlyRewards = new Economy.Rewards.FlyRewardManager(); // the reward flights' panel, their idle views and what is in flight
 
         // Outside services: the SDKs the host hands in, their start-up, the analytics router and its sinks.
         Sdks = new ServiceSdks();                        // consent form, analytics, social, attribution, plugin
@@ -144,6 +145,8 @@ public sealed class GameContext
     internal Foundation.Widgets.PageRoutes Pages { get; }
 
     internal Home.Queue.HomeQueues HomeQueues { get; }
+
+    internal Economy.Rewards.FlyRewardManager FlyRewards { get; }
 
     internal MgrSDK.State SdkStartup { get; }
 

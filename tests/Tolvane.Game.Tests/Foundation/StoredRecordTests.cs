@@ -26,7 +26,7 @@ public class StoredRecordTests
         ("RateLogic", "RateSaveData", "{\"first_ok_clicked\":true,\"first_ok_clicked_wincount\":9,\"second_ok_clicked_times\":0,\"showCount\":2}", "showCount"),
         ("NotifyPopModuleKey", "NotifyPopSaveData", "{\"global_lastShowTimeSec\":100,\"win_show_times\":1,\"win_lastShowWinCount\":4,\"cold_show_times\":2,\"cold_lastShowTimeSec\":100,\"showCount\":3}", "showCount"),
         ("BoltModuleKey", "BagSaveData", "{\"curId\":2,\"owned\":\"1,2\"}", "owned"),
-        ("BgModuleKey", "BagSaveData", "{\"curId\":3,\"owned\":\"1,3\"}", "curId"),
+        ("BgModuleKey", "BagSaveData", "{\"curId\":1,\"owned\":\"1,3\"}", "curId"),
         ("ThemeLogPrefsKey", "ThemeLogPref", "{\"pop_click_count\":2}", "pop_click_count"),
         ("ColorModuleKey", "BagSaveData", "{\"curId\":2,\"owned\":\"1,2\"}", "owned"),
         ("GiftRewardModule_Key", "GiftRewardPrefs", "{\"prizeBoxStartTime\":1,\"dailyRewardProgress\":2}", "dailyRewardProgress"),

@@ -56,7 +56,7 @@ public sealed class CollectionDownloadTests : IClassFixture<ContentServerFixture
     }
 
     [Fact]
-    public void AFailedResourceIsReportedAndNoLongerUnderWay()
+    public void AFailedResourceIsReportedAndStaysUnderWayUntilATryAfterItLands()
     {
         var full = RemoteWorld.Bundle("listpathbg/bg22", "full", 1);
         _server.Publish(1, full);
@@ -74,8 +74,25 @@ public sealed class CollectionDownloadTests : IClassFixture<ContentServerFixture
         using (world.Host.Context.Enter())
         {
             Assert.Equal(["failed listpathbg/bg22"], heard);
-            Assert.False(LogicCenter.BgLogic.IsResourceDownloading(22));
+            Assert.True(LogicCenter.BgLogic.IsResourceDownloading(22));
             Assert.False(LogicCenter.BgLogic.IsResourceReady(22));
+        }
+
+        // The server is back: a try a second later lands the picture and it is no longer under way.
+        _server.Server.Faults.ClearAll();
+        world.Host.Step(40, 1.0 / 30);
+        using (world.Host.Context.Enter())
+        {
+            LogicCenter.BgLogic.DownloadResource(22, name => heard.Add("done " + name), name => heard.Add("failed " + name));
+        }
+
+        world.RunUntil(() => heard.Count > 1, 400, "the second try");
+
+        using (world.Host.Context.Enter())
+        {
+            Assert.Equal(["failed listpathbg/bg22", "done listpathbg/bg22"], heard);
+            Assert.False(LogicCenter.BgLogic.IsResourceDownloading(22));
+            Assert.True(LogicCenter.BgLogic.IsResourceReady(22));
         }
     }
 

@@ -6,9 +6,8 @@ using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Foundation.Widgets;
 
-// Rewards handed to the presentation that fits their number. The single-reward popup, the reward flight and the
-// gift box are not in the game yet: until they are, each logs one line naming what it was given and runs the
-// action that follows it.
+// Rewards handed to the presentation that fits their number. The single-reward popup and the gift box are not in
+// the game yet: until they are, each logs one line naming what it was given and runs the action that follows it.
 public static partial class UIUtils
 {
     /// <summary>
@@ -35,7 +34,7 @@ public static partial class UIUtils
         }
         else
         {
-            NotBuilt("FlyRewardManager", Describe(rewards[0]) + " from the centre", endAction);
+            FlyRewardManager.Instance.Fly(rewards[0], endAction);
         }
     }
 

@@ -52,7 +52,7 @@ public abstract class BagModuleBase : BaseLogic
     /// <summary>
     /// Fetches the full resource. One already present gets <paramref name="onProgress"/> (name, 1) and then
     /// <paramref name="onSuccess"/> (name) at once; otherwise the download is started, first in line, and counts
-    /// as under way until it succeeds or fails.
+    /// as under way until it succeeds or the downloads are cancelled: a failure leaves it under way.
     /// </summary>
     public void DownloadResource(int id, Action<string>? onSuccess = null, Action<string>? onFail = null, Action<string, float>? onProgress = null)
     {
@@ -71,11 +71,9 @@ public abstract class BagModuleBase : BaseLogic
                 _pendingResources.Remove(done);
                 onSuccess?.Invoke(done);
             },
-            failed =>
-            {
-                _pendingResources.Remove(failed);
-                onFail?.Invoke(failed);
-            },
+            // A failed one stays under way until the downloads are cancelled, so its list cell keeps saying so and
+            // the next tap on it tries again.
+            onFail,
             onProgress);
     }
 

@@ -6,6 +6,8 @@ using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Themes;
+using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 
 namespace Tolvane.Game.Home.Collections;
@@ -15,8 +17,9 @@ namespace Tolvane.Game.Home.Collections;
 /// records, keeps the selection on a catalogued background (1 otherwise), names the backgrounds' bundles and
 /// owns their unlocking, changes the selection (telling its listeners), hands out the background pictures and
 /// fetches backgrounds ahead of need: at start-up and after each won main level, at most one download per look (an
-/// affordable coin background, or the next level background within 10 levels, or its thumbnail within 40); the
-/// theme page's counts belong to the backgrounds feature.
+/// affordable coin background, or the next level background within 10 levels, or its thumbnail within 40), and again
+/// before the theme page or the theme reward popup shows. It also grants the backgrounds whose level the player has
+/// passed, and counts the theme page's openings from the play page, per day.
 /// </summary>
 public sealed class BgLogic : BagModuleBase
 {
@@ -43,6 +46,9 @@ public sealed class BgLogic : BagModuleBase
     public override string ResourceBundlePrefix => ResourcePrefix;
 
     public int OwnedCount => _save.OwnedCount;
+
+    /// <summary>Openings of the theme page from the play page since the last day change.</summary>
+    public int PopClickCount => _themeLog.pop_click_count;
 
     public override bool IsUnlocked(int id) => _save.IsOwned(id);
 
@@ -108,8 +114,9 @@ public sealed class BgLogic : BagModuleBase
         _save = LoadSaveData(Key, static () => new BagSaveData { curId = DefaultId });
         BgConfigManager.Init(ABConst.BgConfig);
         _save.Load(DefaultId);
-        if (!BgConfigManager.Contains(_save.curId))
+        if (!BgConfigManager.Contains(_save.curId) || !IsResourceReady(_save.curId))
         {
+            // An evicted or withdrawn background gives way to the default one, which always ships.
             DebugTool.LogError(LogTag.Theme, "BgResNotReady:" + _save.curId.ToString(CultureInfo.InvariantCulture));
             _save.curId = DefaultId;
         }
@@ -118,6 +125,35 @@ public sealed class BgLogic : BagModuleBase
         PreloadAffordable();
         PreloadByLevel();
         CoEventManager.GetChannel<OnGameWin>().AddListener(OnGameWin);
+        UI.BeforeShow += OnBeforeShow;
+        GlobalEventManager.Instance.AddListener(GameEventType.CrossDay, ResetPopClickCount);
+    }
+
+    /// <summary>Grants, in catalogue order, every level background not owned whose level limit is below the current main level.</summary>
+    public void UnlockReachedLevels()
+    {
+        int level = LogicCenter.UserProgressLogic.CurMainLevel;
+        foreach (var item in BgConfigManager.All)
+        {
+            if (item.unlock_type == UnlockType.Level && item.level_limit < level && !IsUnlocked(item.bg_id))
+            {
+                Unlock(item.bg_id);
+            }
+        }
+    }
+
+    /// <summary>One more opening of the theme page from the play page today.</summary>
+    public void CountThemePageOpen()
+    {
+        _themeLog.pop_click_count++;
+        MarkDirty();
+    }
+
+    /// <summary>A new day: the theme page's openings count from 0 again.</summary>
+    public void ResetPopClickCount()
+    {
+        _themeLog.pop_click_count = 0;
+        MarkDirty();
     }
 
     protected override void Save()
@@ -170,6 +206,15 @@ public sealed class BgLogic : BagModuleBase
         var absent = BgConfigManager.All.Where(item => !IsResourceReady(item.bg_id)).ToList();
         _coinItems = absent.Where(item => item.unlock_type == UnlockType.Coin).ToList();
         _levelItems = absent.Where(item => item.unlock_type != UnlockType.Coin).OrderBy(item => item.level_limit).ToList();
+    }
+
+    private void OnBeforeShow(UI ui)
+    {
+        if (ui is PopThemeReward or PageTheme)
+        {
+            PreloadAffordable();
+            PreloadByLevel();
+        }
     }
 
     private void OnGameWin(NutGame game)

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
 
@@ -35,6 +37,51 @@ public static class ThemeRewardCfgManager
         milestones.Levels.Sort();
         LogicCenter.Current.Tables[typeof(ThemeRewardItem)] = milestones;
         return made;
+    }
+
+    /// <summary>The milestone of <paramref name="level"/>; for a level without one, logged, the lowest milestone (none without any).</summary>
+    public static ThemeRewardItem? GetRewardItem(int level)
+    {
+        var milestones = Current;
+        if (milestones.ItemsByLevel.TryGetValue(level, out var item))
+        {
+            return item;
+        }
+
+        DebugTool.LogError(LogTag.GameWin, "Error in GetRewardItem, id: " + level.ToString(CultureInfo.InvariantCulture));
+        return milestones.Levels.Count > 0 ? milestones.ItemsByLevel[milestones.Levels[0]] : null;
+    }
+
+    /// <summary>
+    /// The bar toward the next milestone above <paramref name="level"/> whose background is not owned yet: it runs
+    /// from the milestone before it (owned or not; 0 for the first) to it, <paramref name="progress"/> of
+    /// <paramref name="total"/> levels done, and <paramref name="reached"/> tells that level + <paramref name="step"/>
+    /// lands on it. Without such a milestone the answer is false, with progress = total = level and the lowest
+    /// milestone as the target.
+    /// </summary>
+    public static bool GetProgress(int level, int step, out int progress, out int total, out bool reached, out int targetLevel)
+    {
+        var levels = Current.Levels;
+        reached = false;
+        progress = level;
+        total = level;
+        targetLevel = levels.Count > 0 ? levels[0] : 0;
+        int previous = 0;
+        foreach (int milestone in levels)
+        {
+            if (level < milestone && !Current.ItemsByLevel[milestone].IsUnlocked())
+            {
+                reached = level + step == milestone;
+                progress = level - previous;
+                total = milestone - previous;
+                targetLevel = milestone;
+                return true;
+            }
+
+            previous = milestone;
+        }
+
+        return false;
     }
 
     private static Milestones Current =>

@@ -152,7 +152,7 @@ public abstract class PopWinCoinsBase : UIPopup, IVideoStateChange, IHasCoinTarg
             }
 
             var from = content.coinRect?.Position ?? Vector3.Zero;
-            WinCoinFlight.Fly(coins, from, GetCoinTarget(), AfterCoinsLanded);
+            WinCoinFlight.Fly(coins, from, AfterCoinsLanded);
         });
     }
 }

@@ -22,7 +22,6 @@ public sealed class UIUtilsTests : IDisposable
 
     [Theory]
     [InlineData(0, true, null)]
-    [InlineData(1, false, "FlyRewardManager is not in the game yet (Coin 100 from the centre)")]
     public void RewardsGoToThePresentationThatFitsTheirNumberAndTheEndActionRunsOnce(int count, bool popup, string? line)
     {
         RewardPair[] all = [new(RewardType.Coin, 100), new(RewardType.ItemUndo, 1), new(RewardType.ItemAdd, 2)];
@@ -33,6 +32,24 @@ public sealed class UIUtilsTests : IDisposable
         Assert.Equal(["end"], _heard);
         Assert.Equal(line == null ? [] : [line], log.Lines.Select(l => l.Message[(l.Message.IndexOf(' ') + 1)..]));
         Assert.Equal(0, UIManager.GetCurPopUICount());
+    }
+
+    [Fact]
+    public void OneRewardWithoutThePopupFliesAndTheEndActionRunsOnceWhenItHasLanded()
+    {
+        var coin = LogicCenter.UserDataLogic.Coin;
+        var pair = new RewardPair(RewardType.Coin, 100);
+        RewardsManager.Grant(pair, displayDeferred: true);
+        using var log = Log.Capture();
+
+        UIUtils.ShowRewards([pair], () => _heard.Add("end"), false);
+
+        Assert.Empty(_heard);
+        _flow.Host.RunUntil(() => _heard.Count > 0, 300, "the flight never ended");
+        _flow.Host.Step(10);
+        Assert.Equal(["end"], _heard);
+        Assert.Equal((100, 100), (coin.Count, coin.DisplayCount));
+        Assert.DoesNotContain(log.Lines, l => l.Type != LogType.Log);
     }
 
     [Fact]

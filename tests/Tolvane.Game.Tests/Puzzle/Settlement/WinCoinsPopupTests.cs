@@ -31,7 +31,6 @@ public sealed class WinCoinsPopupTests : IDisposable
     [MemberData(nameof(Endings))]
     public void TheWinsCoinsAreMultipliedOnceForAVideoAndLandOnTheCounter(bool challenge, bool video, int wallet, int shown)
     {
-        using var notYet = LogGuard.Expect("FlyRewardManager is not in the game yet");
         int stars = 0;
         CoEventManager.GetChannel<DoChallengeStarAnim>().AddListener(() => stars++);
 
