@@ -22,7 +22,7 @@ public static class PopupsDemo
     public static readonly string[] Names =
     [
         "lose-time", "lose-moves", "wholebolt", "exitspecial", "special", "winspecial", "winchallenge",
-        "exitgame", "profile", "language", "lock", "unlock-time", "unlock-moves", "unlock-color", "unlock-lock",
+        "exitgame", "profile", "language", "userright", "lock", "unlock-time", "unlock-moves", "unlock-color", "unlock-lock",
     ];
 
     /// <summary>Builds the scene and opens <paramref name="name"/>; call from the host's start, inside its context.</summary>
@@ -70,6 +70,9 @@ public static class PopupsDemo
                 break;
             case "profile":
                 UIManager.ShowPopup<PopPlayerProfile>();
+                break;
+            case "userright":
+                UIManager.ShowPopup<PopUserRight>();
                 break;
             case "language":
                 UIManager.ShowPopup<PopLanguage>();

@@ -1,4 +1,6 @@
 using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Templates;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Logic;
@@ -107,6 +109,27 @@ public sealed class SystemPopupTests : IDisposable
 
         Assert.Equal((0, Color.White), (content.iconSwitch.index, content.iconSwitch.img.Color));
         Assert.Equal(UnlockGameItemType.Time, PopUnlockItem.LastShown);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Please delete my data")]
+    public void ADataRightsRequestDeletesThePrivateDataAndIsSentWhateverItsText(string text)
+    {
+        Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(ABConst.PopUserRight));
+        var popup = _world.Open<PopUserRight>();
+        var input = _world.World.Find("RootCanvas/RootPop/PopUserRight/PopRoot/popup/bg/TipsArea/InputField")!.GetComponent<Tolvane.Engine.Widgets.TextInput>()!;
+        input.Text = text;
+
+        _world.Tap("RootCanvas/RootPop/PopUserRight/PopRoot/popup/bg/BtnSubmit");
+        popup.Submit();
+
+        Assert.True(PrivacyPolicyManager.IsDeleted());
+        Assert.Equal("DeletePrivacy", StoredPrefsUtil.GetString(PrivacyPolicyManager.DeleteKey, string.Empty));
+        Assert.Equal([text], LogicCenter.UserFeedbackLogic.UserRights.Select(e => e.text));
+        Assert.Empty(LogicCenter.UserFeedbackLogic.Suggestions);
+        Assert.True(UIManager.ActivePopContains(popup));
+        _world.UntilClosed(popup);
     }
 
     private Tolvane.Engine.Widgets.TextInput Field() => _world.World.Find(Profile + "inputField")!.GetComponent<Tolvane.Engine.Widgets.TextInput>()!;
