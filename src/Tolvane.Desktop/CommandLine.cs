@@ -6,9 +6,9 @@ namespace Tolvane.Desktop;
 /// <summary>The program's switches. Unknown switches and bad values are errors, reported by message.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-win LEVEL | --demo-themes page|panel|reward | --demo-events VIEW | --demo-daily tasks|reward|buttons|challenge|trophies | --board PLAYTYPE|LEVEL]";
+    public const string Usage = "usage: Tolvane [--settings FILE] [--data-dir DIR] [--screenshot FILE [--after SECONDS]] [--frames N] [--demo-ui [--language CODE] | --demo-adverts | --demo-shop shop|confirm|pack|removeads | --demo-gifts giftbox|reward|extra|rate|feedback|review | --demo-win LEVEL | --demo-themes page|panel|reward | --demo-events VIEW | --demo-daily tasks|reward|buttons|challenge|trophies | --demo-popups NAME | --board PLAYTYPE|LEVEL]";
 
-    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-win", "--demo-themes", "--demo-events", "--demo-daily", "--board"];
+    private static readonly string[] Switches = ["--screenshot", "--after", "--frames", "--settings", "--data-dir", "--demo-ui", "--demo-adverts", "--language", "--demo-shop", "--demo-gifts", "--demo-win", "--demo-themes", "--demo-events", "--demo-daily", "--demo-popups", "--board"];
 
     /// <summary>The views <c>--demo-shop</c> can show.</summary>
     public static readonly string[] ShopDemoViews = ["shop", "confirm", "pack", "removeads"];
@@ -54,6 +54,8 @@ public sealed class CommandLine
 
     /// <summary>The theme view to show instead of the gallery (<c>page</c>; <c>panel</c>, the home page's theme tab; or <c>reward</c>, the theme reward popup over the page), or none.</summary>
     public string? DemoThemes { get; private set; }
+    /// <summary>The popup to show over a stand-in page (one of <see cref="Demo.PopupsDemo.Names"/>), or none.</summary>
+    public string? DemoPopups { get; private set; }
 
     /// <summary>The events' view to show instead of the gallery (one of <see cref="Demo.EventsDemo.Views"/>), or none.</summary>
     public string? DemoEvents { get; private set; }
@@ -185,6 +187,15 @@ public sealed class CommandLine
                     }
 
                     line.DemoDaily = value;
+                    break;
+                case "--demo-popups":
+                    if (Array.IndexOf(Demo.PopupsDemo.Names, value) < 0)
+                    {
+                        error = $"--demo-popups shows one of {string.Join(", ", Demo.PopupsDemo.Names)}, not '{value}'";
+                        return false;
+                    }
+
+                    line.DemoPopups = value;
                     break;
                 case "--after":
                     if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) || !double.IsFinite(seconds) || seconds < 0)

@@ -29,7 +29,7 @@ public static class Program
         var files = SettingsFiles.For(line);
         try
         {
-            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.DemoWin > 0 || line.DemoThemes != null || line.DemoEvents != null || line.DemoDaily != null || line.Board != null;
+            bool demo = line.DemoUi || line.DemoAdverts || line.DemoShop != null || line.DemoGifts != null || line.DemoWin > 0 || line.DemoThemes != null || line.DemoEvents != null || line.DemoDaily != null || line.DemoPopups != null || line.Board != null;
             if (!demo)
             {
                 _ = GameWarmUp.Start(AppContext.BaseDirectory);
@@ -74,6 +74,10 @@ public static class Program
                 else if (line.DemoDaily != null)
                 {
                     DailyDemo.Start(host.Context, line.DemoDaily);
+                }
+                else if (line.DemoPopups != null)
+                {
+                    PopupsDemo.Start(host.Context, line.DemoPopups);
                 }
                 else
                 {

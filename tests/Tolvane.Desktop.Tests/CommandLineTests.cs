@@ -91,6 +91,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--demo-popups lose-time", "lose-time")]
+    [InlineData("--screenshot s.png --demo-popups unlock-color", "unlock-color")]
+    public void The_popups_demo_switch_names_the_popup_to_show(string args, string popup)
+    {
+        Assert.True(CommandLine.TryParse(Split(args), out var line, out string error), error);
+        Assert.Equal(popup, line.DemoPopups);
+        Assert.Null(line.DemoShop);
+    }
+
+    [Theory]
+    [InlineData("--demo-popups", "needs a value")]
+    [InlineData("--demo-popups win", "--demo-popups shows one of")]
     [InlineData("--demo-gifts chest", "--demo-gifts shows one of")]
     [InlineData("--demo-win 2", "--demo-win needs a main level of 3 or more")]
     [InlineData("--demo-win five", "--demo-win needs a main level")]

@@ -210,4 +210,6 @@ public static class ABConst
     public static readonly AssetKey BtnDailyTask = new("local/dailytask", "BtnDailyTask");
     // local/home/panelchallenge
     public static readonly AssetKey ChallengeCalendar = new("local/home/panelchallenge", "ChallengeCalendar");
+    // The mechanic tip of the play flow, beside the other settlement popups.
+    public static readonly AssetKey PopUnlockItem = new("local/gamesettlement", "PopUnlockItem");
 }

@@ -189,5 +189,16 @@ public static class TemplateComponents
         registry.Register<ChallengeCalendarPanel>();
         registry.Register<PageChallengeContent>();
         registry.Register<RewardInfList>();
+
+        // The settlement popups, the small system popups and the level lock.
+        registry.Register<Core.BtnClick>();
+        registry.Register<Puzzle.Settlement.PopLoseNormalContent>();
+        registry.Register<Puzzle.Settlement.PopWinSpecialContent>();
+        registry.Register<Puzzle.Settlement.PopWinChallengeContent>();
+        registry.Register<Puzzle.Settlement.CtrPopWinAdBtn>();
+        registry.Register<Puzzle.Settlement.PopWinSpecialNextAdCtr>();
+        registry.Register<Foundation.Widgets.Popups.CtrLangItem>();
+        registry.Register<Foundation.Widgets.Popups.CtrPlayerHeadSwitch>();
+        registry.Register<Foundation.Widgets.Popups.PopPlayerProfileContent>();
     }
 }

@@ -59,11 +59,17 @@ public class RewardsManagerTests : ModulesTest
     {
         var rewards = pairs.Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(p => p.Split(':')).Select(p => new RewardPair((RewardType)int.Parse(p[0]), int.Parse(p[1]))).ToArray();
-        using var log = Log.Capture();
+        PrivacyPolicyManager.SetAgreePolicy();
+        var events = GameContext.Current.Analytics.EventCache;
 
         RewardsManager.LogCoinsObtained(rewards, ObtainCoinReason.LevelChest, string.Empty);
 
-        Assert.True((report == null ? [] : new[] { report }).SequenceEqual(log.Lines.Select(l => l.Message)), why);
+        var reports = events.Select(e =>
+        {
+            var parameters = e["parameters"]!.AsArray().ToDictionary(p => p!["name"]!.GetValue<string>(), p => p!["value"]!.ToString());
+            return e["eventName"] + " " + parameters["obtain_num"] + " " + parameters["obtain_way"];
+        });
+        Assert.True((report == null ? [] : new[] { report }).SequenceEqual(reports), why);
     }
 
     [Theory]

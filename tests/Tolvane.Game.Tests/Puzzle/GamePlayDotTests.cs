@@ -54,6 +54,52 @@ public sealed class GamePlayDotTests : ModulesTest
         Assert.Equal(id, GamePlayDot.LevelId(game));
     }
 
+    private static readonly string[] EnterNames =
+    [
+        "gamer_id", "level_id", "play_id", "level_type", "level_edition", "abtest_key", "abtest_group", "start_time", "enter_type",
+        "login_version", "current_version", "login_time",
+    ];
+
+    private static readonly string[] CloseNames =
+    [
+        "gamer_id", "level_id", "abtest_key", "abtest_group", "play_id", "level_type", "level_edition", "result", "close_reason",
+        "spend_time", "close_time", "revive", "props_used", "props_number", "coin_number", "login_version", "current_version",
+        "login_time", "nut_use", "background_use",
+    ];
+
+    [Fact]
+    public void AScriptedLevelReportsItsStartItsExtensionItsToolAndItsWin()
+    {
+        // Two halves of colour 0 and a full colour 1, one move allowed: the second move needs the extension.
+        var game = Boards.Game(1, 0, "0,0/4", "0/4", "0/4", "1,1,1,1/4");
+        game.Reporter = GamePlayDot.Reporter;
+        GamePlayDot.LogLevelStart(game, true);
+        game.Pour(game.Bolts[1], game.Bolts[0]);
+        Assert.True(game.IsLose);
+        game.AddSteps(10);
+        game.Undo();
+        game.RecordUsedItem("Undo");
+        game.Pour(game.Bolts[1], game.Bolts[0]);
+        game.AnalyseStats.AddPlayedTime(12.5f);
+        game.Pour(game.Bolts[2], game.Bolts[0]);
+        Assert.True(game.IsWin);
+        GamePlayDot.LogLevelEnd(game, GameEndReason.LevelWin);
+
+        // The win also reaches other senders (the attribution milestones); the level's own events are these two.
+        Records.RemoveAll(r => !r["eventName"]!.GetValue<string>().StartsWith("level_", StringComparison.Ordinal));
+        Assert.Equal(["level_enter", "level_close"], Records.Select(r => r["eventName"]!.GetValue<string>()));
+        Assert.Equal(EnterNames, Parameters(0).Select(p => p!["name"]!.GetValue<string>()));
+        Assert.Equal(CloseNames, Parameters(1).Select(p => p!["name"]!.GetValue<string>()));
+        Assert.Equal(("5", "5_0", "Win", "LevelWin"), (Value(1, "level_id"), Value(1, "play_id"), Value(1, "result"), Value(1, "close_reason")));
+        Assert.Equal(12.5, Raw(1, "spend_time").GetValue<double>());
+        Assert.Equal(["ad"], Raw(1, "revive").AsArray().Select(v => v!.GetValue<string>()));
+        Assert.Equal(["Undo"], Raw(1, "props_used").AsArray().Select(v => v!.GetValue<string>()));
+        Assert.Equal((1, 2), (Raw(0, "level_edition").GetValue<int>(), Raw(1, "current_version").GetValue<int>()));
+    }
+
+    private static JsonNode Raw(int record, string name) =>
+        Parameters(record).Single(p => p!["name"]!.GetValue<string>() == name)!["value"]!;
+
     private static JsonArray Parameters(int record) => Records[record]["parameters"]!.AsArray();
 
     private static string Value(int record, string name) =>

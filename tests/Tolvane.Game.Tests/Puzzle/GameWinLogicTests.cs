@@ -81,13 +81,16 @@ public class GameWinLogicTests : ModulesTest
     {
         StartModules();
         LogicCenter.UserProgressLogic.SetCurMainLevel(5);
-        using var log = Log.Capture();
+        PrivacyPolicyManager.SetAgreePolicy();
 
         Win(type, level);
 
         var coin = LogicCenter.UserDataLogic.Coin;
         Assert.Equal((30, 0), (coin.Count, coin.DisplayCount));
-        Assert.Equal([report], log.Lines.Select(l => l.Message).Where(m => m.StartsWith("coins_obtain", StringComparison.Ordinal)));
+        var reports = GameContext.Current.Analytics.EventCache
+            .Where(e => e["eventName"]!.GetValue<string>() == "coins_obtain")
+            .Select(e => "coins_obtain " + e["parameters"]![2]!["value"] + " " + e["parameters"]![3]!["value"]);
+        Assert.Equal([report], reports);
         Assert.False(LogicCenter.GameWinLogic.TryTakeChest(out _));
         Assert.Equal(5, LogicCenter.UserProgressLogic.CurMainLevel);
     }

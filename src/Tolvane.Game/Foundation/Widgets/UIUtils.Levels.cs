@@ -1,16 +1,15 @@
-using System.Globalization;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.UserData;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Foundation.Widgets;
 
-// The way into a level from the home page, behind the loading mask, and the way back. The special-level offer
-// and the home action queue are not in the game yet: until they are, their steps log one line and go on with
-// what would follow them (the offer's skip button, which keeps the player on the main levels).
+// The way into a level from the home page, behind the loading mask, and the way back. The home action queue is
+// not in the game yet: until it is, its step logs one line and goes on.
 public static partial class UIUtils
 {
     /// <summary>The home page's tab of the same name.</summary>
@@ -44,8 +43,11 @@ public static partial class UIUtils
             return;
         }
 
-        NotBuilt("PopSpecialRecommend", "special level " + progress.SpecialLevelIndex.ToString(CultureInfo.InvariantCulture),
-            () => StartLevel(home, false, GameStartEntranceType.HomePopSkip, maskEnd));
+        UIManager.ShowPopup<PopSpecialRecommend>(popup =>
+        {
+            popup.SetSkipActions(() => StartLevel(home, false, GameStartEntranceType.HomePopSkip, maskEnd), null);
+            popup.SetPlayActions(() => StartLevel(home, true, GameStartEntranceType.HomePopPlay, maskEnd), null);
+        });
     }
 
     /// <summary>Shows the home page, on its home tab unless <paramref name="keepPreHomePanel"/>; with <paramref name="withMask"/> behind the loading mask.</summary>

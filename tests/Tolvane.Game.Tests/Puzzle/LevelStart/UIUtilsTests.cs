@@ -10,6 +10,7 @@ using Tolvane.Game.Foundation.UserData;
 using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Tests.Puzzle.LevelStart;
@@ -62,7 +63,8 @@ public sealed class UIUtilsTests : IDisposable
 
     [Theory]
     [InlineData(3, SpecialLevelState.NotPop, GameType.MainLevel, 3, GameStartEntranceType.HomePlay, null)]
-    [InlineData(9, SpecialLevelState.NotPop, GameType.MainLevel, 9, GameStartEntranceType.HomePopSkip, "PopSpecialRecommend is not in the game yet (special level 1)")]
+    [InlineData(9, SpecialLevelState.NotPop, GameType.MainLevel, 9, GameStartEntranceType.HomePopSkip, "skip")]
+    [InlineData(9, SpecialLevelState.NotPop, GameType.Special, 1, GameStartEntranceType.HomePopPlay, "play")]
     [InlineData(9, SpecialLevelState.InProgress, GameType.Special, 1, GameStartEntranceType.HomePlay, null)]
     [InlineData(14, SpecialLevelState.Finished, GameType.MainLevel, 14, GameStartEntranceType.HomePlay, null)]
     public void ALevelEnteredFromHomeStartsBehindTheMaskWithInputHeldUntilTheMaskHasGone(
@@ -71,9 +73,25 @@ public sealed class UIUtilsTests : IDisposable
         LogicCenter.UserProgressLogic.SetCurMainLevel(mainLevel);
         LogicCenter.UserProgressLogic.SpecialState = state;
         var home = _flow.ShowHome();
-        using var log = Log.Capture();
 
+        // The offer's bundle is opened up front, so its view is made on the next frames, not after a read on a worker.
+        Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(ABConst.PopSpecialRecommend));
         UIUtils.EnterLevelFromHome(GameStartEntranceType.HomePlay, () => _heard.Add("covered " + (PlayFlow.Levels.CurrentGame!.Level == 0)), () => _heard.Add("not home"));
+
+        // A due special level is offered first; the level starts from the offer's button.
+        Assert.Equal(offer != null, UIManager.CurPopup is PopSpecialRecommend);
+        if (UIManager.CurPopup is PopSpecialRecommend recommend)
+        {
+            _flow.Settle();
+            if (offer == "play")
+            {
+                recommend.OnPlay();
+            }
+            else
+            {
+                recommend.OnSkip();
+            }
+        }
 
         var mask = LevelLoadingMask.Instance!;
         Assert.True(mask.IsShowing);
@@ -94,7 +112,6 @@ public sealed class UIUtilsTests : IDisposable
         _flow.Settle();
         var page = Assert.IsType<TestPlayPage>(PlayFlow.CurPage);
         Assert.Equal([("pending", game, false)], page.Calls);
-        Assert.Equal(offer != null, log.Contains(offer ?? "PopSpecialRecommend"));
     }
 
     [Fact]
