@@ -2,6 +2,7 @@ using System.Globalization;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Home.Queue;
 
 namespace Tolvane.Game.Economy.Engagement;
@@ -12,7 +13,7 @@ namespace Tolvane.Game.Economy.Engagement;
 /// local day, entering home with both kinds available queues the daily reward popup. Times in the record are
 /// whole seconds since the game's epoch on local time (a new player's on the synchronised clock). Main thread only.
 /// </summary>
-public sealed class GiftRewardLogic : BaseLogic
+public sealed class GiftRewardLogic : BaseLogic, IDailyGifts
 {
     public const string Key = "GiftRewardModule_Key";
 
@@ -51,10 +52,12 @@ public sealed class GiftRewardLogic : BaseLogic
     }
 
     /// <summary>
-    /// Opens the daily reward popup and calls its argument once the popup has closed. Set by the daily reward
-    /// popup's side; while none is set the automatic opening logs that the popup is missing and goes on.
+    /// Opens the daily reward popup and calls its argument once the popup has closed; while none is set the
+    /// automatic opening logs that the popup is missing and goes on.
     /// </summary>
-    public Action<Action>? OpenDailyRewardPopup { get; set; }
+    public Action<Action>? OpenDailyRewardPopup { get; set; } = PopDailyReward.OpenFromQueue;
+
+    IReadOnlyList<RewardPair> IDailyGifts.RewardTable => Rewards;
 
     internal GiftRewardPrefs Prefs => _prefs;
 

@@ -113,6 +113,9 @@ public static class LogicCenter
     /// <summary>The modules of one game context, made in this order, and what they share.</summary>
     internal sealed class State
     {
+        /// <summary>A stand-in for the daily gifts the daily reward views read; none: the game's module.</summary>
+        public Func<object?>? DailyGiftsSource;
+
         public readonly GlobalDataLogic GlobalDataLogic = new();
         public readonly ShopManager ShopManager = new();
         public readonly ABTestLogic ABTestLogic = new();

@@ -35,10 +35,19 @@ public sealed class PopDailyReward : UIPopup, IVideoStateChange
     }
 
     /// <summary>
-    /// The daily gift module the popup and its home button read; a test or a demo may put its own. By default the
-    /// game's module, once it offers <see cref="IDailyGifts"/>.
+    /// The daily gifts the popup and its home button read: the game's module, unless a test or a demo put its own
+    /// for the current game context.
     /// </summary>
-    public static Func<IDailyGifts?> GiftsSource { get; set; } = static () => (object)LogicCenter.GiftRewardLogic as IDailyGifts;
+    public static Func<IDailyGifts?> GiftsSource
+    {
+        get
+        {
+            var own = GameContext.Current.Modules.DailyGiftsSource;
+            return own == null ? static () => LogicCenter.GiftRewardLogic : () => own() as IDailyGifts;
+        }
+
+        set => GameContext.Current.Modules.DailyGiftsSource = value;
+    }
 
     internal PopDailyRewardContent Content => content;
 

@@ -148,6 +148,7 @@ public sealed class GiftRewardLogicTests : ModulesTest
     public void WithoutTheDailyPopupTheAutomaticOpeningSaysSoAndTheQueueGoesOn()
     {
         Started(5);
+        Gifts.OpenDailyRewardPopup = null;
         var queue = HomeActionQueueManager.GetInstance();
         using var log = Log.Capture();
 

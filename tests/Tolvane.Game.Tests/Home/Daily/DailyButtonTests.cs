@@ -61,6 +61,7 @@ public sealed class DailyButtonTests : IDisposable
     public void WithoutTheDailyGiftsTheRewardButtonStaysHidden()
     {
         using var expected = LogGuard.Expect("no daily gift module");
+        PopDailyReward.GiftsSource = () => null;
         var view = View(ABConst.BtnDailyReward);
         view.GetComponent<CtrDailyAwardBtnBase>()!.Init();
         Assert.False(view.ActiveSelf);

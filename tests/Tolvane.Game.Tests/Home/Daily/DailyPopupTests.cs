@@ -1,6 +1,7 @@
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Input;
 using Tolvane.Engine.Logging;
+using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Interface;
@@ -66,13 +67,14 @@ public sealed class DailyPopupTests : IDisposable
         Assert.True(Active(Task + "boxArea/glow"));
         Assert.True(pop.Content.boxAnimation!.IsPlayingClip(PopDailyTask.ShakeClip));
 
-        using var expected = LogGuard.Expect("PopOpenGiftBox");
         Tap(Task + "boxArea/rewardBox");
         Assert.Equal(coins + 50, _world.Coins);
+        _world.Settle();
+        Assert.True(UIManager.ActivePopContains<PopOpenGiftBox>());
         Assert.False(Active(Task + "boxArea/rewardBox"));
         Assert.False(Active(Task + "boxArea/glow"));
 
-        UIManager.HidePopup(pop);
+        UIManager.HideAllPopupNoAni();
         _world.Settle();
         Open<PopDailyTask>();
         Assert.False(Active(Task + "boxArea/rewardBox"));
@@ -96,9 +98,12 @@ public sealed class DailyPopupTests : IDisposable
         Assert.Equal(PopDailyReward.ClaimAboveFirst, Text("RootCanvas/RootToast/toast/AnimLayer/toast/Grid/Text"));
         Assert.Equal(0, gifts.Progress);
 
-        using var expected = LogGuard.Expect("PopRewardItem");
         Tap(Reward + "freeItem");
         Assert.Equal(1, gifts.FreeClaims);
+        _world.Settle();
+        Assert.True(UIManager.ActivePopContains<PopRewardItem>());
+        UIManager.HidePopup(UIManager.CurPopup);
+        _world.Settle();
         Assert.True(Active(Reward + "freeItem/claimed"));
         Assert.Equal("3h 0m", Text(Reward + "freeItem/claimed/timer"));
 
