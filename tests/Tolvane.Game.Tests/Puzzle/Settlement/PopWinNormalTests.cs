@@ -21,6 +21,7 @@ public sealed class PopWinNormalTests : IDisposable
     [InlineData(13, "7/8", "0/8", "2/5", "3/5", "chest")]
     [InlineData(14, "0/8", "1/8", "3/5", "4/5", "")]
     [InlineData(40, "2/8", "3/8", "9/10", "0/10", "theme")]
+    [InlineData(50, "4/8", "5/8", "9/10", "hidden", "theme")]
     [InlineData(51, "5/8", "6/8", "hidden", "hidden", "")]
     public void TheBarsMoveFromBeforeTheWinToAfterItAndAChestOrAThemeOpensOnTheWay(int won, string levelBefore, string levelAfter, string themeBefore, string themeAfter, string opened)
     {
