@@ -17,8 +17,9 @@ namespace Tolvane.Desktop.Demo;
 /// <summary>
 /// The win popup's demo (<c>--demo-win LEVEL</c>): the logic modules started as start-up starts them, the player
 /// just past main level LEVEL, a stand-in of the play page with a coin bar at its top, and the normal win popup
-/// over it; a second after the popup has settled, the advert's 150 coins fly into the coin bar. Next shows the
-/// popup out and opens it again for the following level.
+/// over it; a second after the popup has settled, the advert's 150 coins fly into the coin bar. A level that reaches
+/// a theme milestone opens the theme reward popup over it. Next shows the popup out and opens it again for the
+/// following level.
 /// </summary>
 public static class WinDemo
 {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Economy.Rewards;
@@ -6,8 +5,8 @@ using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Foundation.Widgets;
 
-// Rewards handed to the presentation that fits their number. The single-reward popup and the gift box are not in
-// the game yet: until they are, each logs one line naming what it was given and runs the action that follows it.
+// Rewards handed to the presentation that fits their number. The caller has granted them with the display held
+// back; the presentation releases it, once.
 public static partial class UIUtils
 {
     /// <summary>
@@ -74,6 +73,4 @@ public static partial class UIUtils
             endAction?.Invoke();
         }
     }
-
-    private static string Describe(RewardPair reward) => reward.type + " " + reward.num.ToString(CultureInfo.InvariantCulture);
 }

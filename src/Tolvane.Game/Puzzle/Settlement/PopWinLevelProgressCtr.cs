@@ -85,7 +85,7 @@ public sealed class PopWinLevelProgressCtr : Component
     /// <summary>The picture of the theme earned at level <paramref name="key"/>, or the placeholder.</summary>
     public void SetThemeIcon(int key)
     {
-        var item = PopWinThemeCycle.GetRewardItem(key);
+        var item = ThemeRewardCfgManager.GetRewardItem(key);
         nobg?.SetActive(false);
         picSprite?.Node.SetActive(false);
         if (item == null)

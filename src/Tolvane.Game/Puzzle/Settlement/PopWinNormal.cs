@@ -6,6 +6,8 @@ using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.Collections;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Puzzle.Settlement;
@@ -184,8 +186,8 @@ public sealed class PopWinNormal : UIPopup, IVideoStateChange
         wins.ClearChestFlag();
 
         int mainTarget = chest ? pt : wp;
-        bool hasTheme = PopWinThemeCycle.GetProgress(previous, 1, out int tp, out int tt, out bool unlocked, out int key);
-        bool nextFound = PopWinThemeCycle.GetProgress(won, 0, out int np, out int nt, out _, out int key2);
+        bool hasTheme = ThemeRewardCfgManager.GetProgress(previous, 1, out int tp, out int tt, out bool unlocked, out int key);
+        bool nextFound = ThemeRewardCfgManager.GetProgress(won, 0, out int np, out int nt, out _, out int key2);
         unlocked &= hasTheme;
         rewardComing = chest || unlocked;
         if (bars == null || queue == null)
@@ -271,24 +273,35 @@ public sealed class PopWinNormal : UIPopup, IVideoStateChange
 
     private static IQueueAction ThemeStep(int key, Action refreshBars)
     {
+        PopThemeReward? popup = null;
+        bool closing = false;
         bool hidden = false;
         return ActionQueue.CreateDoOnce(
-            () => OpenThemeReward(key, refreshBars, () => hidden = true),
-            () => hidden,
-            null);
-    }
+            () =>
+            {
+                UIManager.ShowPopup<PopThemeReward>(theme =>
+                {
+                    popup = theme;
+                    theme.SetReward(key);
+                    theme.onClosed = () =>
+                    {
+                        closing = true;
+                        refreshBars();
+                    };
+                    theme.AddOnHidden(() => hidden = true);
+                });
 
-    /// <summary>
-    /// Announces the theme of milestone <paramref name="key"/>; <paramref name="onClosing"/> runs as the
-    /// announcement closes and <paramref name="onHidden"/> once it has gone.
-    /// </summary>
-    private static void OpenThemeReward(int key, Action onClosing, Action onHidden)
-    {
-        // The theme reward popup is not in the game yet: the win goes on as if it had been closed at once.
-        DebugTool.LogWarning(LogTag.PopSettlement, "PopThemeReward is not in the game yet (theme of level "
-            + key.ToString(CultureInfo.InvariantCulture) + ")");
-        onClosing();
-        onHidden();
+                // Refused (one is open already): the bars move on and so does the win.
+                if (popup == null)
+                {
+                    refreshBars();
+                    hidden = true;
+                }
+            },
+
+            // A theme popup whose view could not be made leaves the open popups without closing; the win goes on then too.
+            () => hidden || (popup != null && !closing && !UIManager.ActivePopContains(popup)),
+            null);
     }
 
     private void OnNextClick()

@@ -90,16 +90,23 @@ public sealed class GiftPopupTests : IDisposable
     [Fact]
     public void ASingleRewardShowsItsPopupThenFliesAndTheEndActionRunsOnce()
     {
-        UIUtils.ShowRewards([new RewardPair(RewardType.ItemUndo, 3)], () => _heard.Add("end"), showPopup: true);
+        // The opener grants with the display held back; the popup's flight shows it, once.
+        var undo = LogicCenter.UserDataLogic.Undo;
+        int before = undo.Count;
+        var reward = new RewardPair(RewardType.ItemUndo, 3);
+        RewardsManager.Grant(reward, displayDeferred: true);
+        UIUtils.ShowRewards([reward], () => _heard.Add("end"), showPopup: true);
         _world.Host.Step(5);
         Assert.True(UIManager.ActivePopContains<PopRewardItem>());
         Assert.Equal("+3", Text("RootCanvas/RootPop/PopRewardItem/PopRoot/popup/bg/Num"));
+        Assert.Equal(new UserDataItemView(before + 3, before), new UserDataItemView(undo.Count, undo.DisplayCount));
 
         _world.Run(() => _heard.Count > 0, "the reward never flew");
         _world.Settle();
 
         Assert.Equal(["end"], _heard);
         Assert.False(UIManager.ActivePopContains<PopRewardItem>());
+        Assert.Equal(new UserDataItemView(before + 3, before + 3), new UserDataItemView(undo.Count, undo.DisplayCount));
     }
 
     [Fact]

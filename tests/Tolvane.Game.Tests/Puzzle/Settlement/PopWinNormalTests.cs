@@ -1,6 +1,7 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Collections;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Settlement;
 
@@ -9,41 +10,38 @@ namespace Tolvane.Game.Tests.Puzzle.Settlement;
 /// <summary>The normal win popup over the play page, after wins of the game's own win logic.</summary>
 public sealed class PopWinNormalTests : IDisposable
 {
-    private const string ChestLine = "PopOpenGiftBox is not in the game yet (Coin 50 x4, reason LevelChestAd)";
-
     private readonly WinFlow _flow = new();
 
+    // Milestones of the shipped backgrounds: 5, 10, 15, 20, 30, 40, 50.
     [Theory]
-    [InlineData(4, "3/5", "4/5", false, "3/5", "4/5")]
-    [InlineData(5, "4/5", "0/8", true, "4/5", "0/5")]
-    [InlineData(12, "6/8", "7/8", false, "1/20", "2/20")]
-    [InlineData(13, "7/8", "0/8", true, "2/20", "3/20")]
-    [InlineData(14, "0/8", "1/8", false, "3/20", "4/20")]
-    [InlineData(40, "2/8", "3/8", false, "hidden", "hidden")]
-    public void TheBarsMoveFromBeforeTheWinToAfterItAndAChestLevelOpensTheChest(int won, string levelBefore, string levelAfter, bool chest, string themeBefore, string themeAfter)
+    [InlineData(4, "3/5", "4/5", "3/5", "4/5", "")]
+    [InlineData(5, "4/5", "0/8", "4/5", "0/5", "chest theme")]
+    [InlineData(10, "4/8", "5/8", "4/5", "0/5", "theme")]
+    [InlineData(12, "6/8", "7/8", "1/5", "2/5", "")]
+    [InlineData(13, "7/8", "0/8", "2/5", "3/5", "chest")]
+    [InlineData(14, "0/8", "1/8", "3/5", "4/5", "")]
+    [InlineData(40, "2/8", "3/8", "9/10", "0/10", "theme")]
+    [InlineData(50, "4/8", "5/8", "9/10", "hidden", "theme")]
+    [InlineData(51, "5/8", "6/8", "hidden", "hidden", "")]
+    public void TheBarsMoveFromBeforeTheWinToAfterItAndAChestOrAThemeOpensOnTheWay(int won, string levelBefore, string levelAfter, string themeBefore, string themeAfter, string opened)
     {
         WinFlow.WinMainLevel(won);
-        using var log = Log.Capture();
+        var coin = LogicCenter.UserDataLogic.Coin;
 
         var popup = _flow.ShowPopup();
         Assert.Equal((levelBefore, themeBefore), _flow.BarsComingIn);
-        Assert.Equal(chest, popup.RewardComing);
-        bool blocked = false;
-        var queue = popup.ProgressQueue!;
-        _flow.Host.RunUntil(
-            () =>
-            {
-                blocked |= InputManger.IsInputBlocked();
-                return queue.State != ActionQueueState.Playing && !InputManger.IsInputBlocked();
-            },
-            300,
-            "the bar steps never ended");
+        Assert.Equal(opened.Length > 0, popup.RewardComing);
+        bool blocked = _flow.RunSteps();
 
         Assert.Equal((levelAfter, themeAfter), (WinFlow.LevelBar, WinFlow.ThemeBar));
-        Assert.Equal(chest ? [ChestLine] : [], Warnings(log).Where(l => l.StartsWith("PopOpenGiftBox", StringComparison.Ordinal)));
+        Assert.Equal(opened, string.Join(" ", _flow.Answered));
+
+        // The chest's coins show once its box is closed.
+        Assert.Equal(opened.Contains("chest", StringComparison.Ordinal) ? 50 : 0, coin.Count);
+        Assert.Equal(coin.Count, coin.DisplayCount);
 
         // Input is held only while a chest or a theme is on its way.
-        Assert.Equal(chest, blocked);
+        Assert.Equal(opened.Length > 0, blocked);
         Assert.False(LogicCenter.GameWinLogic.TryTakeChest(out _));
     }
 
@@ -52,10 +50,9 @@ public sealed class PopWinNormalTests : IDisposable
     {
         var coin = LogicCenter.UserDataLogic.Coin;
         var chests = new List<int>();
-        using var log = Log.Capture();
         for (int level = 1; level <= 16; level++)
         {
-            int seen = Warnings(log).Count(l => l == ChestLine);
+            int seen = _flow.Answered.Count(a => a == "chest");
             WinFlow.WinMainLevel(level);
             if (level >= 3)
             {
@@ -65,14 +62,14 @@ public sealed class PopWinNormalTests : IDisposable
                 _flow.Host.RunUntil(() => _flow.Heard.Count(h => h == "closed") == level - 2, 120, "the popup of level " + level + " never closed");
             }
 
-            if (Warnings(log).Count(l => l == ChestLine) > seen)
+            if (_flow.Answered.Count(a => a == "chest") > seen)
             {
                 chests.Add(level);
             }
         }
 
         Assert.Equal([5, 13], chests);
-        Assert.Equal(100, coin.Count);
+        Assert.Equal((100, 100), (coin.Count, coin.DisplayCount));
         Assert.Equal(17, LogicCenter.UserProgressLogic.CurMainLevel);
     }
 
@@ -129,11 +126,10 @@ public sealed class PopWinNormalTests : IDisposable
         Assert.False(LogicCenter.GameWinLogic.TryTakeChest(out _));
 
         // The popup of the new run shows the bars of that win but no chest: it was paid before the kill.
-        using var log = Log.Capture();
         _flow.ShowPopup();
         _flow.RunSteps();
-        Assert.DoesNotContain(ChestLine, Warnings(log));
-        Assert.Equal(50, coin.Count);
+        Assert.Empty(_flow.Answered);
+        Assert.Equal(50, LogicCenter.UserDataLogic.Coin.Count);
     }
 
     [Fact]
@@ -168,8 +164,8 @@ public sealed class PopWinNormalTests : IDisposable
     [InlineData(3, 1, false, true, 3, 5, false, 5)]
     [InlineData(4, 1, false, true, 4, 5, true, 5)]
     [InlineData(5, 0, false, true, 0, 5, false, 10)]
-    [InlineData(29, 1, false, true, 19, 20, true, 30)]
-    [InlineData(40, 1, false, false, 40, 40, false, 5)]
+    [InlineData(29, 1, false, true, 9, 10, true, 30)]
+    [InlineData(50, 1, false, false, 50, 50, false, 5)]
     [InlineData(3, 1, true, true, -2, 5, false, 10)]
     public void TheThemeBarRunsFromTheMilestoneBeforeToTheNextOneNotOwned(int level, int step, bool firstOwned, bool found, int progress, int total, bool reached, int target)
     {
@@ -178,13 +174,10 @@ public sealed class PopWinNormalTests : IDisposable
             LogicCenter.BgLogic.Unlock(2);
         }
 
-        bool answer = PopWinThemeCycle.GetProgress(level, step, out int p, out int t, out bool r, out int k);
+        bool answer = ThemeRewardCfgManager.GetProgress(level, step, out int p, out int t, out bool r, out int k);
 
         Assert.Equal((found, progress, total, reached, target), (answer, p, t, r, k));
     }
 
     public void Dispose() => _flow.Dispose();
-
-    private static List<string> Warnings(LogCapture log) =>
-        log.Lines.Where(l => l.Type == LogType.Warning).Select(l => l.Message[(l.Message.IndexOf(' ') + 1)..]).ToList();
 }

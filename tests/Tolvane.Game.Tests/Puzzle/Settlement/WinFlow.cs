@@ -6,8 +6,10 @@ using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Levels;
@@ -94,18 +96,52 @@ internal sealed class WinFlow : IDisposable
         return Popup!;
     }
 
-    /// <summary>Steps until the popup's bar steps are all done and no step holds input.</summary>
-    public void RunSteps()
+    /// <summary>What opened over the popup during its steps and was answered: "chest" (claimed) and "theme" (put off), in order.</summary>
+    public List<string> Answered { get; } = new();
+
+    /// <summary>
+    /// Steps until the popup's bar steps are all done and no step holds input, claiming a level chest and putting
+    /// off a reached theme as each opens over the popup; answers whether input was held on the way.
+    /// </summary>
+    public bool RunSteps()
     {
         var queue = Popup!.ProgressQueue!;
-        Host.RunUntil(() => queue.State != ActionQueueState.Playing && !InputManger.IsInputBlocked(), 300, "the bar steps never ended");
-        Host.Step(2);
+        bool held = false;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            bool blocked = InputManger.IsInputBlocked();
+            held |= blocked;
+            if (queue.State != ActionQueueState.Playing && !blocked)
+            {
+                Host.Step(2);
+                return held;
+            }
+
+            if (!blocked && UIManager.CurPopup is PopOpenGiftBox)
+            {
+                Answered.Add("chest");
+                Host.Tap(PopupPath("PopOpenGiftBox", "btnClaim"));
+            }
+            else if (!blocked && UIManager.CurPopup is PopThemeReward)
+            {
+                Answered.Add("theme");
+                Host.Tap(PopupPath("PopThemeReward", "Content/Bottom/Anim/BtnLater"));
+            }
+            else
+            {
+                Host.Step();
+            }
+        }
+
+        throw new TimeoutException("the bar steps never ended");
     }
 
     /// <summary>Taps the popup's Next button through the screen; answers the node the tap reached.</summary>
     public Node? TapNext() => Host.Tap(Popup?.Content?.btnBigNext?.Path ?? WinPath("btnBigNext"));
 
-    public static string WinPath(string part) => UIManager.RootCanvasName + "/" + UIManager.RootPopName + "/PopWinNormal/PopRoot/popup/bg/" + part;
+    public static string WinPath(string part) => PopupPath("PopWinNormal", part);
+
+    public static string PopupPath(string popup, string part) => UIManager.RootCanvasName + "/" + UIManager.RootPopName + "/" + popup + "/PopRoot/popup/bg/" + part;
 
     public void Dispose()
     {
@@ -124,7 +160,7 @@ internal sealed class WinFlow : IDisposable
         NutLevelsConfigManager.Source = new NutLevelsBundleSource();
 
         // The views' bundles are opened up front, so that their loads answer on the next frame.
-        foreach (var view in new[] { ABConst.PageCorePlay, ABConst.PopWinNormal, ABConst.RewardPanel })
+        foreach (var view in new[] { ABConst.PageCorePlay, ABConst.PopWinNormal, ABConst.RewardPanel, ABConst.PopOpenGiftBox, ABConst.PopThemeReward })
         {
             Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(view));
         }
