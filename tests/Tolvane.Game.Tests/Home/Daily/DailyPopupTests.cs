@@ -101,9 +101,6 @@ public sealed class DailyPopupTests : IDisposable
         Tap(Reward + "freeItem");
         Assert.Equal(1, gifts.FreeClaims);
         _world.Settle();
-        Assert.True(UIManager.ActivePopContains<PopRewardItem>());
-        UIManager.HidePopup(UIManager.CurPopup);
-        _world.Settle();
         Assert.True(Active(Reward + "freeItem/claimed"));
         Assert.Equal("3h 0m", Text(Reward + "freeItem/claimed/timer"));
 
@@ -174,12 +171,15 @@ public sealed class DailyPopupTests : IDisposable
         {
             _lastFree = Tolvane.Game.Core.DateTimeUtil.LocalNow;
             FreeClaims++;
+            // As the game's module does: granted with its display held back until it lands.
+            RewardsManager.Grant(Table[0], displayDeferred: true);
             return true;
         }
 
         public bool ClaimLadderStep(int step)
         {
             Progress++;
+            RewardsManager.Grant(Table[step], displayDeferred: true);
             return true;
         }
 
