@@ -15,6 +15,8 @@ using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.LevelMap;
+using Tolvane.Game.Puzzle.Play;
+using Tolvane.Game.Puzzle.Tools;
 using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Bundles;
@@ -125,5 +127,11 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+        registry.Register<PageCorePlayContent>();
+        registry.Register<CtrNutUndoBtn>();
+        registry.Register<CtrAddNutBtn>();
+        registry.Register<CtrRemoveBtn>();
+        registry.Register<CtrNoviceGuidePanel>();
+        registry.Register<CtrNoviceHand>();
     }
 }
