@@ -27,18 +27,19 @@ public sealed partial class PageCorePlay
 
     private bool waitingMoveEnd;
     private bool _loseFlow;
-    private NutGame? _wonGame;
+    // The win of the level now bound has been handled; a level bound afresh clears it.
+    private bool _winHandled;
 
     /// <summary>The board has shown the win: log it, tell the listeners, then the next level or the win popups.</summary>
     public void OnGameWinAfterAni()
     {
         var won = game;
-        if (won == null || _wonGame == won)
+        if (won == null || !won.IsWin || _winHandled)
         {
             return;
         }
 
-        _wonGame = won;
+        _winHandled = true;
         GamePlayDot.LogLevelEnd(won, GameEndReason.LevelWin);
         try
         {
@@ -205,6 +206,9 @@ public sealed partial class PageCorePlay
         if (won == game)
         {
             _gamePlay?.guidePanel?.ShowGuidePanel(false);
+
+            // The game would still take moves after its win: the board takes no more taps until the next level is bound.
+            SetBoardInput(false);
         }
     }
 

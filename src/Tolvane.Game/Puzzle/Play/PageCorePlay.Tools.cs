@@ -43,6 +43,7 @@ public sealed partial class PageCorePlay
 
         _gamePlay.PlayAddBoltAni(index);
         RefreshDeadState();
+        SaveBoard();
     }
 
     private bool ToolsRefused() => game == null || game.IsWin || NutGamePlay.CurMovingCount > 0 || _opening;
@@ -81,6 +82,7 @@ public sealed partial class PageCorePlay
         if (_gamePlay != null && _gamePlay.UndoMove())
         {
             RefreshDeadState();
+            SaveBoard();
             return true;
         }
 
@@ -153,6 +155,7 @@ public sealed partial class PageCorePlay
         _gamePlay?.PlayRevealAni(revealedBolts, revealedBits);
         _removeBtn.UpdateCount();
         RefreshDeadState();
+        SaveBoard();
     }
 
     private static void OpenExtraReward(RewardType type) => UIManager.ShowPopup<PopGetExtraReward>(popup => popup.SetType(type));

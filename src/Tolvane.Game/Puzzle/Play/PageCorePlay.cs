@@ -113,6 +113,8 @@ public sealed partial class PageCorePlay : UIPage, IPlayPage, INutGamePlayPage, 
         ArgumentNullException.ThrowIfNull(game);
         _content?.ctrGameBg?.RefreshBg();
         this.game = game;
+        _winHandled = false;
+        SetBoardInput(true);
         _content?.ctrLevelViewTxt?.BindGame(game);
         _undoBtn?.StartGame(game);
         _removeBtn?.StartGame(game);
@@ -328,6 +330,7 @@ public sealed partial class PageCorePlay : UIPage, IPlayPage, INutGamePlayPage, 
         CoEventManager.GetChannel<OnGameWin>().AddListener(OnGameWin);
         CoEventManager.GetChannel<OnGameLose>().AddListener(OnGameLose);
         CoEventManager.GetChannel<DoGameRestart>().AddListener(RestartLevel);
+        CoEventManager.GetChannel<OnGameMoveAnimEnd>().AddListener(SaveBoard);
     }
 
     private void LeavePlay()
@@ -339,10 +342,19 @@ public sealed partial class PageCorePlay : UIPage, IPlayPage, INutGamePlayPage, 
             CoEventManager.GetChannel<OnGameWin>().RemoveListener(OnGameWin);
             CoEventManager.GetChannel<OnGameLose>().RemoveListener(OnGameLose);
             CoEventManager.GetChannel<DoGameRestart>().RemoveListener(RestartLevel);
+            CoEventManager.GetChannel<OnGameMoveAnimEnd>().RemoveListener(SaveBoard);
         }
 
         SetDeadState(false);
         LogicCenter.NutGameLogic.SaveNow();
+    }
+
+    // The board is written through to the stored file after every move, so that a game killed mid-level goes on
+    // from its last move.
+    private static void SaveBoard()
+    {
+        LogicCenter.NutGameLogic.SaveNow();
+        StoredPrefsUtil.Save();
     }
 
     private void OnFrame(float dt)
@@ -446,6 +458,14 @@ public sealed partial class PageCorePlay : UIPage, IPlayPage, INutGamePlayPage, 
         {
             _undoBtn?.StopDeadStateAni();
             _addBtn?.StopDeadStateAni();
+        }
+    }
+
+    private void SetBoardInput(bool on)
+    {
+        if (raycaster != null)
+        {
+            raycaster.Enabled = on;
         }
     }
 

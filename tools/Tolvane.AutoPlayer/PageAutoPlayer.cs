@@ -1,0 +1,117 @@
+using System.Numerics;
+using Tolvane.Engine.Hosting;
+using Tolvane.Engine.Input;
+using Tolvane.Game.Core;
+using Tolvane.Game.Interface;
+using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Play;
+using Tolvane.Game.Puzzle.Views;
+using Tolvane.Solver;
+
+namespace Tolvane.AutoPlayer;
+
+/// <summary>
+/// Plays levels on the real play page of a <see cref="HeadlessHost"/> as a player would: it waits until the board
+/// takes taps, then taps the bolt views on screen (real hit testing: whatever is drawn on top there gets the press),
+/// the source bolt and then the target, following the solver's moves for the board as it stands. Frame-stepped;
+/// every wait has a frame limit and fails with a message when it runs out.
+/// </summary>
+public sealed class PageAutoPlayer
+{
+    /// <summary>Frames a level may take before the player gives up on it.</summary>
+    public const int LevelFrameLimit = 20_000;
+
+    private readonly HeadlessHost _host;
+    private readonly double _delta;
+
+    public PageAutoPlayer(HeadlessHost host, double delta = 1.0 / 30.0)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _host = host;
+        _delta = delta;
+    }
+
+    /// <summary>Taps made so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Moves made so far.</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>The play page when it is the current page.</summary>
+    public PageCorePlay? Page => In(() => UIManager.CurPage as PageCorePlay);
+
+    /// <summary>The game on the play page, or none.</summary>
+    public NutGame? Game => In(() => (UIManager.CurPage as PageCorePlay)?.Game);
+
+    /// <summary>Whether the board takes a move now: the page current with its game in play, no popup, nothing moving or opening.</summary>
+    public bool BoardReady => In(() => UIManager.CurPage is PageCorePlay { Game: { IsWin: false, IsLose: false }, IsOpening: false, GamePlay: { } play } page
+        && page.Game.Bolts.Count <= play.Views.Count
+        && !InputManger.IsInputBlocked()
+        && UIManager.GetCurPopUICount() == 0
+        && NutGamePlay.CurMovingCount == 0
+        && !play.IsOpening);
+
+    /// <summary>Steps until <see cref="BoardReady"/>.</summary>
+    public void WaitReady(int frameLimit = 2_000) => _host.RunUntil(() => BoardReady, frameLimit, "the board was not ready for a move", _delta);
+
+    /// <summary>Steps <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1) => _host.Step(frames, _delta);
+
+    /// <summary>Taps the bolt view of bolt <paramref name="index"/> where it is drawn; returns whether the press landed on that bolt.</summary>
+    public bool TapBolt(int index)
+    {
+        var point = In(() =>
+        {
+            var view = (UIManager.CurPage as PageCorePlay)?.GamePlay?.Views[index] ?? throw new InvalidOperationException("no bolt view " + index);
+            var area = view.clickAera?.Node ?? view.Node;
+            return HeadlessHostInput.ScreenPointOf(area);
+        });
+        var hit = _host.Tap(point);
+        Taps++;
+        return In(() => hit != null && hit.GetComponentInParent<CtrBolt>() is { } bolt && bolt.Index == index);
+    }
+
+    /// <summary>Moves the top run of bolt <paramref name="from"/> onto bolt <paramref name="to"/> with two taps once the board is ready.</summary>
+    public void Move(int from, int to)
+    {
+        WaitReady();
+        if (!TapBolt(from) || !TapBolt(to))
+        {
+            throw new InvalidOperationException("a tap on bolt " + from + " or " + to + " did not reach it");
+        }
+
+        Moves++;
+    }
+
+    /// <summary>The solver's moves for the game's board as it stands.</summary>
+    public IReadOnlyList<SolverMove> Solve()
+    {
+        var result = In(() => NutSolver.Solve(Game ?? throw new InvalidOperationException("no game on the play page"), SolverOptions.Fast));
+        if (!result.Solved)
+        {
+            throw new InvalidOperationException("the solver found no way through: " + result.Status);
+        }
+
+        return result.Moves;
+    }
+
+    /// <summary>Plays the current level to its win with the solver's moves; returns the level's game.</summary>
+    public NutGame PlayLevel(int frameLimit = LevelFrameLimit)
+    {
+        WaitReady(frameLimit);
+        var game = Game!;
+        foreach (var move in Solve())
+        {
+            Move(move.From, move.To);
+        }
+
+        _host.RunUntil(() => In(() => game.IsWin), frameLimit, "the level was not won after the solver's moves", _delta);
+        return game;
+    }
+
+    private T In<T>(Func<T> work)
+    {
+        using var scope = _host.Context.Enter();
+        return work();
+    }
+}
