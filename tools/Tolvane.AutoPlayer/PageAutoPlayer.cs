@@ -34,6 +34,9 @@ public sealed class PageAutoPlayer
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
 
+    /// <summary>The path of the node the last tap landed on, or none.</summary>
+    public string? LastHit { get; private set; }
+
     /// <summary>Moves made so far.</summary>
     public int Moves { get; private set; }
 
@@ -46,6 +49,7 @@ public sealed class PageAutoPlayer
     /// <summary>Whether the board takes a move now: the page current with its game in play, no popup, nothing moving or opening.</summary>
     public bool BoardReady => In(() => UIManager.CurPage is PageCorePlay { Game: { IsWin: false, IsLose: false }, IsOpening: false, GamePlay: { } play } page
         && page.Game.Bolts.Count <= play.Views.Count
+        && play.Views.Take(page.Game.Bolts.Count).All(v => v.ClickEnabled || v.data is not { capacity: > 0, IsLocked: false })
         && !InputManger.IsInputBlocked()
         && UIManager.GetCurPopUICount() == 0
         && NutGamePlay.CurMovingCount == 0
@@ -68,6 +72,7 @@ public sealed class PageAutoPlayer
         });
         var hit = _host.Tap(point);
         Taps++;
+        LastHit = In(() => hit?.Path);
         return In(() => hit != null && hit.GetComponentInParent<CtrBolt>() is { } bolt && bolt.Index == index);
     }
 
@@ -77,7 +82,7 @@ public sealed class PageAutoPlayer
         WaitReady();
         if (!TapBolt(from) || !TapBolt(to))
         {
-            throw new InvalidOperationException("a tap on bolt " + from + " or " + to + " did not reach it");
+            throw new InvalidOperationException("a tap on bolt " + from + " or " + to + " did not reach it but " + (LastHit ?? "nothing"));
         }
 
         Moves++;

@@ -250,10 +250,11 @@ public sealed class LoadingScreen : Component
     }
 
     // A returning player goes on to the home page, a new one (main level 1) straight into level 1. The screen fades
-    // away once the next page has loaded and then steps aside with the splash behind it.
+    // away once the next page has loaded; it stays in the scene (its state is asked for) but takes no taps.
     private void Finish(int mainLevel)
     {
         IsFinished = true;
+        Log.Info("loading finished at main level " + mainLevel.ToString(CultureInfo.InvariantCulture) + (mainLevel == 1 ? ": into level 1" : ": to the home page"));
         if (mainLevel == 1)
         {
             LogicCenter.NutGameLogic.ContinueOrStartMainLevel(GameStartEntranceType.HomePlay, false);
@@ -276,11 +277,15 @@ public sealed class LoadingScreen : Component
 
         if (pageCanvasGroup != null)
         {
+            pageCanvasGroup.BlocksRaycasts = false;
             Tween.Fade(pageCanvasGroup, 0f, FadeSeconds);
         }
 
         yield return new WaitSeconds(FadeSeconds);
         Splash?.SetActive(false);
-        Node.SetActive(false);
+        foreach (var child in Node.Children.ToArray())
+        {
+            child.SetActive(false);
+        }
     }
 }
