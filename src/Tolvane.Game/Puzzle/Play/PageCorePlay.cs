@@ -101,6 +101,12 @@ public sealed partial class PageCorePlay : UIPage, IPlayPage, INutGamePlayPage, 
     {
     }
 
+    /// <summary>Coming back plays nothing: the callback runs after the minimum time.</summary>
+    protected override void PlayBackInAnimation(float minTime, Action done) => MgrTimer.DelaySeconds(minTime, done);
+
+    /// <summary>Leaving plays nothing: the callback runs after the minimum time.</summary>
+    protected override void PlayLeaveAnimation(float minTime, Action done) => MgrTimer.DelaySeconds(minTime, done);
+
     public void SetPendingGame(NutGame game)
     {
         ArgumentNullException.ThrowIfNull(game);

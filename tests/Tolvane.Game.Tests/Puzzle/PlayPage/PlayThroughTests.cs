@@ -1,6 +1,5 @@
 using Tolvane.AutoPlayer;
 using Tolvane.Engine.Input;
-using Tolvane.Engine.Logging;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
@@ -14,15 +13,12 @@ namespace Tolvane.Game.Tests.Puzzle.PlayPage;
 /// <summary>The real game on a headless host over the built content, played through the play page's own taps.</summary>
 public sealed class PlayThroughTests
 {
-    // Offline, the asset list and the remote configuration fail to load; every start here runs long enough to see it.
-    private static readonly string[] OfflineFailures = ["RemoteAssetsListUpdater code: 0", "Request GlobalConfig Fail code:0"];
 
     private const string UndoButton = "RootCanvas/RootPage/PageCorePlay/bottom/Tools/Undo";
 
     [Fact]
     public void NewPlayerIsLedThroughTheFirstLevelsIntoLevelThree()
     {
-        using var offline = LogGuard.Expect(OfflineFailures);
         using var folder = new TempFolder();
         using var start = new GameStart(folder.Path) { Delta = 1.0 / 30.0 };
         var player = new PageAutoPlayer(start.Host, start.Delta);
@@ -70,7 +66,6 @@ public sealed class PlayThroughTests
     [Fact]
     public void KilledMidLevelTheGameGoesOnWithTheSameBoardAndUndoStack()
     {
-        using var offline = LogGuard.Expect(OfflineFailures);
         using var folder = new TempFolder();
         string[] board;
         int undoRecords;
@@ -120,7 +115,6 @@ public sealed class PlayThroughTests
     [InlineData("steps")]
     public void LimitedLevelIsLostOnItsLimitAndThePopupOpensOnce(string limit)
     {
-        using var offline = LogGuard.Expect(OfflineFailures);
         using var folder = new TempFolder();
         using var start = new GameStart(folder.Path) { Delta = 1.0 / 30.0 };
         var player = new PageAutoPlayer(start.Host, start.Delta);
