@@ -8,6 +8,8 @@ using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
+using Tolvane.Game.Puzzle.Play;
+using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Platform.Consent;
 
 namespace Tolvane.Bench;
@@ -50,19 +52,19 @@ public static class PlaySoak
         int won = 0;
         for (int i = 1; i <= levels; i++)
         {
-            player.WaitReady(5_000);
+            ClearPopups(host, player, delta);
             var played = player.PlayLevel();
             won++;
             int level = In(host, () => played.Level);
             if (level > 2)
             {
                 // The win popup's "next", as its button does it.
-                host.RunUntil(() => In(host, () => UIManager.GetCurPopUICount() > 0 || PageReady(level)), 2_000, "the win popup", delta);
+                host.RunUntil(() => In(host, () => UIManager.ActivePopContains<PopWinNormal>() && !InputManger.IsInputBlocked()), 2_000, "the win popup", delta);
                 In(host, () =>
                 {
                     UIManager.HideAllPopupNoAni();
                     LogicCenter.NutGameLogic.StartMainLevelFresh(GameStartEntranceType.WinNext);
-                    (UIManager.CurPage as Tolvane.Game.Puzzle.Play.PageCorePlay)?.OpenLevel(true);
+                    (UIManager.CurPage as PageCorePlay)?.OpenLevel(true);
                     return 0;
                 });
             }
@@ -87,7 +89,25 @@ public static class PlaySoak
         }
     }
 
-    private static bool PageReady(int level) => LogicCenter.NutGameLogic.CurrentGame is { } g && g.Level != level;
+    // Popups that come up over a level (the special-level suggestion after a win) are put away as a player would.
+    private static void ClearPopups(HeadlessHost host, PageAutoPlayer player, double delta)
+    {
+        for (int tries = 0; tries < 10; tries++)
+        {
+            host.RunUntil(() => player.BoardReady || In(host, () => UIManager.GetCurPopUICount() > 0 && !InputManger.IsInputBlocked()), 5_000, "the next level", delta);
+            if (player.BoardReady)
+            {
+                return;
+            }
+
+            In(host, () =>
+            {
+                UIManager.HideAllPopupNoAni();
+                return 0;
+            });
+            host.Step(2, delta);
+        }
+    }
 
     private static bool Blocked(HeadlessHost host) => In(host, InputManger.IsInputBlocked);
 

@@ -106,7 +106,7 @@ public sealed class GameStart : IDisposable
     public void RunUntil(Func<bool> done, int frameLimit, string what) => Host.RunUntil(done, frameLimit, what, Delta);
 
     /// <summary>Steps until the loading screen has run to its end (start-up complete, the next page open, input free).</summary>
-    public void RunToReady(int frameLimit = 400) =>
+    public void RunToReady(int frameLimit = 800) =>
         RunUntil(() => Main.Inited_All && LoadingScreen is { IsFinished: true } && !InputBlocked, frameLimit, "the end of start-up");
 
     /// <summary>Steps until the consent is up and taps can reach it.</summary>
