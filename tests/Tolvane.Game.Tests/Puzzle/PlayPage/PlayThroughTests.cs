@@ -1,6 +1,7 @@
 using Tolvane.AutoPlayer;
 using Tolvane.Engine.Input;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Play;
@@ -88,6 +89,7 @@ public sealed class PlayThroughTests
         using var second = new GameStart(folder.Path) { Delta = 1.0 / 30.0 };
         var again = new PageAutoPlayer(second.Host, second.Delta);
         second.RunToReady(800);
+        Assert.True(second.In(() => UIManager.CurPage is IHomePage), "a returning player starts on the home page");
         second.In(() => LogicCenter.NutGameLogic.ContinueOrStartMainLevel(GameStartEntranceType.HomePlay, true));
         again.WaitReady(1_500);
         int undoItems = second.In(() => LogicCenter.UserDataLogic.Undo.Count);

@@ -72,9 +72,17 @@ public sealed class ToolButtonTests
         }
 
         Assert.NotNull(start.Host.Tap(Tools + node));
-        start.Step(10);
+        start.Step(35);
         start.In(() =>
         {
+            // Within a second of a timed reward the button shows its clock.
+            var button = tool switch
+            {
+                "undo" => (Tolvane.Game.Puzzle.Tools.CtrToolBtnBase)player.Page!.Content!.ctrNutUndoBtn!,
+                "add" => player.Page!.Content!.ctrAddBtn!,
+                _ => player.Page!.Content!.ctrRemoveBtn!,
+            };
+            Assert.Equal(freeSeconds > 0, button.timeIcon!.ActiveSelf);
             Assert.Equal(itemsLeft, item.Count);
             Assert.Equal(expected == "offer", UIManager.ActivePopContains<PopGetExtraReward>());
             Assert.Equal(expected == "undone" ? undoRecords - 1 : undoRecords, game.OpStack.opSaveStrList!.Count);
