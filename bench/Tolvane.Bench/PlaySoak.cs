@@ -50,10 +50,26 @@ public static class PlaySoak
         var clock = Stopwatch.StartNew();
         long at100 = 0;
         int won = 0;
+        int lost = 0;
         for (int i = 1; i <= levels; i++)
         {
             ClearPopups(host, player, delta);
             var played = player.PlayLevel();
+            while (In(host, () => played.IsLose))
+            {
+                // Lost on its clock or its moves: played again, as the lose popup's replay does.
+                lost++;
+                host.RunUntil(() => In(host, () => UIManager.GetCurPopUICount() > 0 && !InputManger.IsInputBlocked()), 2_000, "the lose popup", delta);
+                In(host, () =>
+                {
+                    UIManager.HideAllPopupNoAni();
+                    (UIManager.CurPage as PageCorePlay)?.RestartLevel(GameStartEntranceType.LevelReplay);
+                    return 0;
+                });
+                ClearPopups(host, player, delta);
+                played = player.PlayLevel();
+            }
+
             won++;
             int level = In(host, () => played.Level);
             if (level > 2)
@@ -82,7 +98,7 @@ public static class PlaySoak
         }
 
         long end = GC.GetTotalMemory(forceFullCollection: true);
-        Console.WriteLine($"levels won: {won} of {levels}; exceptions: {exceptions}; taps: {player.Taps}");
+        Console.WriteLine($"levels won: {won} of {levels}; lost and played again: {lost}; exceptions: {exceptions}; taps: {player.Taps}");
         if (at100 > 0)
         {
             Console.WriteLine($"memory at the end vs level 100: {(end - at100) * 100.0 / at100:F1} %");

@@ -88,10 +88,14 @@ public sealed class PageAutoPlayer
         Moves++;
     }
 
-    /// <summary>The solver's moves for the game's board as it stands.</summary>
+    /// <summary>The solver's moves for the game's board as it stands: shortest ones where moves are counted.</summary>
     public IReadOnlyList<SolverMove> Solve()
     {
-        var result = In(() => NutSolver.Solve(Game ?? throw new InvalidOperationException("no game on the play page"), SolverOptions.Fast));
+        var result = In(() =>
+        {
+            var game = Game ?? throw new InvalidOperationException("no game on the play page");
+            return NutSolver.Solve(game, game.AnalyseStats.stepLimit ? SolverOptions.Shortest : SolverOptions.Fast);
+        });
         if (!result.Solved)
         {
             throw new InvalidOperationException("the solver found no way through: " + result.Status);
@@ -100,17 +104,25 @@ public sealed class PageAutoPlayer
         return result.Moves;
     }
 
-    /// <summary>Plays the current level to its win with the solver's moves; returns the level's game.</summary>
+    /// <summary>
+    /// Plays the current level with the solver's moves until it is won, or lost (a clock or a move count that ran
+    /// out first); returns the level's game.
+    /// </summary>
     public NutGame PlayLevel(int frameLimit = LevelFrameLimit)
     {
         WaitReady(frameLimit);
         var game = Game!;
         foreach (var move in Solve())
         {
+            if (In(() => game.IsLose))
+            {
+                break;
+            }
+
             Move(move.From, move.To);
         }
 
-        _host.RunUntil(() => In(() => game.IsWin), frameLimit, "the level was not won after the solver's moves", _delta);
+        _host.RunUntil(() => In(() => game.IsWin || game.IsLose), frameLimit, "the level was neither won nor lost after the solver's moves", _delta);
         return game;
     }
 
