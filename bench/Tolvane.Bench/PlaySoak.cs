@@ -98,7 +98,7 @@ public static class PlaySoak
         }
 
         long end = GC.GetTotalMemory(forceFullCollection: true);
-        Console.WriteLine($"levels won: {won} of {levels}; lost and played again: {lost}; exceptions: {exceptions}; taps: {player.Taps}");
+        Console.WriteLine($"levels won: {won} of {levels}; lost and played again: {lost}; moves refused and solved again: {player.Refused}; exceptions: {exceptions}; taps: {player.Taps}");
         if (at100 > 0)
         {
             Console.WriteLine($"memory at the end vs level 100: {(end - at100) * 100.0 / at100:F1} %");

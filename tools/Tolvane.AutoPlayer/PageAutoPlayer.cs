@@ -18,6 +18,9 @@ namespace Tolvane.AutoPlayer;
 /// </summary>
 public sealed class PageAutoPlayer
 {
+    /// <summary>Times a level is solved afresh after refused moves before the player gives up on it.</summary>
+    public const int MaxSolves = 20;
+
     /// <summary>Frames a level may take before the player gives up on it.</summary>
     public const int LevelFrameLimit = 20_000;
 
@@ -33,6 +36,9 @@ public sealed class PageAutoPlayer
 
     /// <summary>Taps made so far.</summary>
     public int Taps { get; private set; }
+
+    /// <summary>Moves the game refused, each followed by a fresh solve.</summary>
+    public int Refused { get; private set; }
 
     /// <summary>The path of the node the last tap landed on, or none.</summary>
     public string? LastHit { get; private set; }
@@ -106,24 +112,55 @@ public sealed class PageAutoPlayer
 
     /// <summary>
     /// Plays the current level with the solver's moves until it is won, or lost (a clock or a move count that ran
-    /// out first); returns the level's game.
+    /// out first); returns the level's game. A move the game refuses (the board holds what the solver could not
+    /// see) is put down again and the rest is solved afresh from the board as it stands.
     /// </summary>
     public NutGame PlayLevel(int frameLimit = LevelFrameLimit)
     {
         WaitReady(frameLimit);
         var game = Game!;
-        foreach (var move in Solve())
+        for (int solves = 0; !In(() => game.IsWin || game.IsLose); solves++)
         {
-            if (In(() => game.IsLose))
+            if (solves == MaxSolves)
             {
-                break;
+                throw new InvalidOperationException("level " + In(() => game.Level) + ": the moves were refused " + MaxSolves + " times");
             }
 
-            Move(move.From, move.To);
+            if (!PlayMoves(game, Solve()))
+            {
+                Refused++;
+            }
         }
 
-        _host.RunUntil(() => In(() => game.IsWin || game.IsLose), frameLimit, "the level was neither won nor lost after the solver's moves", _delta);
+        _host.RunUntil(() => In(() => game.IsWin || game.IsLose), frameLimit, "the level was neither won nor lost", _delta);
         return game;
+    }
+
+    // False when a move was refused: its nut is put back down and the caller solves again.
+    private bool PlayMoves(NutGame game, IReadOnlyList<SolverMove> moves)
+    {
+        foreach (var move in moves)
+        {
+            if (In(() => game.IsLose || game.IsWin))
+            {
+                return true;
+            }
+
+            int before = In(() => game.AnalyseStats.moveWaterStep);
+            Move(move.From, move.To);
+            if (In(() => game.AnalyseStats.moveWaterStep) == before)
+            {
+                WaitReady();
+                if (In(() => Page?.GamePlay?.CurCtrTuber) is { } lifted)
+                {
+                    TapBolt(lifted.Index);
+                }
+
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private T In<T>(Func<T> work)
