@@ -27,6 +27,7 @@ public static class PlaySoak
     public static void Run(string[] args)
     {
         int levels = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 1000;
+        int from = args.Length > 2 && args[1] == "--from" && int.TryParse(args[2], out int f) ? f : 0;
         string root = FindRoot();
         string content = Path.Combine(Path.GetTempPath(), "tolvane-soak-content");
         ContentPipeline.Build(new BuildRequest(Path.Combine(root, "content"), content));
@@ -51,10 +52,30 @@ public static class PlaySoak
         long at100 = 0;
         int won = 0;
         int lost = 0;
+        var stuck = new List<string>();
         for (int i = 1; i <= levels; i++)
         {
             ClearPopups(host, player, delta);
-            var played = player.PlayLevel();
+            NutGame played;
+            try
+            {
+                played = player.PlayLevel();
+            }
+            catch (InvalidOperationException e) when (e.Message.Contains("refused", StringComparison.Ordinal))
+            {
+                // The board cannot be played the way the solver would: reported, and the next level started.
+                stuck.Add(e.Message);
+                In(host, () =>
+                {
+                    var progress = LogicCenter.UserProgressLogic;
+                    progress.SetCurMainLevel(progress.CurMainLevel + 1);
+                    LogicCenter.NutGameLogic.StartMainLevelFresh(GameStartEntranceType.HomePlay);
+                    (UIManager.CurPage as PageCorePlay)?.OpenLevel(true);
+                    return 0;
+                });
+                continue;
+            }
+
             while (In(host, () => played.IsLose))
             {
                 // Lost on its clock or its moves: played again, as the lose popup's replay does.
@@ -72,6 +93,19 @@ public static class PlaySoak
 
             won++;
             int level = In(host, () => played.Level);
+            if (level == 2 && from > 3)
+            {
+                // Straight on to a later level: the first two are always played.
+                host.RunUntil(() => player.BoardReady, 2_000, "level 3", delta);
+                In(host, () =>
+                {
+                    LogicCenter.UserProgressLogic.SetCurMainLevel(from);
+                    LogicCenter.NutGameLogic.StartMainLevelFresh(GameStartEntranceType.HomePlay);
+                    (UIManager.CurPage as PageCorePlay)?.OpenLevel(true);
+                    return 0;
+                });
+            }
+
             if (level > 2)
             {
                 // The win popup's "next", as its button does it.
@@ -98,6 +132,11 @@ public static class PlaySoak
         }
 
         long end = GC.GetTotalMemory(forceFullCollection: true);
+        foreach (string level in stuck)
+        {
+            Console.WriteLine("not played: " + level);
+        }
+
         Console.WriteLine($"levels won: {won} of {levels}; lost and played again: {lost}; moves refused and solved again: {player.Refused}; exceptions: {exceptions}; taps: {player.Taps}");
         if (at100 > 0)
         {

@@ -40,6 +40,9 @@ public sealed class PageAutoPlayer
     /// <summary>Moves the game refused, each followed by a fresh solve.</summary>
     public int Refused { get; private set; }
 
+    /// <summary>The last move the game refused, with the two bolts as they stood; none yet.</summary>
+    public string? LastRefusal { get; private set; }
+
     /// <summary>The path of the node the last tap landed on, or none.</summary>
     public string? LastHit { get; private set; }
 
@@ -123,7 +126,7 @@ public sealed class PageAutoPlayer
         {
             if (solves == MaxSolves)
             {
-                throw new InvalidOperationException("level " + In(() => game.Level) + ": the moves were refused " + MaxSolves + " times");
+                throw new InvalidOperationException("level " + In(() => game.Level) + ": the moves were refused " + MaxSolves + " times; the last: " + LastRefusal);
             }
 
             if (!PlayMoves(game, Solve()))
@@ -150,6 +153,7 @@ public sealed class PageAutoPlayer
             Move(move.From, move.To);
             if (In(() => game.AnalyseStats.moveWaterStep) == before)
             {
+                LastRefusal = In(() => "level " + game.Level + " move " + move + ": " + Describe(game.Bolts[move.From]) + " onto " + Describe(game.Bolts[move.To]));
                 WaitReady();
                 if (In(() => Page?.GamePlay?.CurCtrTuber) is { } lifted)
                 {
@@ -162,6 +166,10 @@ public sealed class PageAutoPlayer
 
         return true;
     }
+
+    private static string Describe(NutData bolt) =>
+        "[" + string.Join(",", bolt.colorList) + "] mask " + bolt.maskBit + " capacity " + bolt.capacity + "/" + bolt.max_capacity
+        + " limit " + bolt.limitColor + (bolt.IsLocked ? " locked" : string.Empty) + (bolt.IsComplete ? " complete" : string.Empty);
 
     private T In<T>(Func<T> work)
     {
