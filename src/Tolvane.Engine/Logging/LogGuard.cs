@@ -58,6 +58,24 @@ public static class LogGuard
         return declared.Count == 1 ? declared[0] : new Declarations(declared);
     }
 
+    /// <summary>
+    /// Lets failure lines containing any of <paramref name="texts"/> pass until the returned declaration is disposed,
+    /// without requiring one: for failures whose arrival depends on another thread's timing, such as the failed
+    /// requests of a game that plays offline.
+    /// </summary>
+    public static IDisposable Tolerate(params string[] texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        var declared = new List<Expectation>(texts.Length);
+        foreach (string text in texts)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(text, nameof(texts));
+            declared.Add(Open(new Expectation("\"" + text + "\"", message => message.Contains(text, StringComparison.Ordinal)) { Met = true }));
+        }
+
+        return new Declarations(declared);
+    }
+
     /// <summary>As <see cref="Expect(string[])"/>, for lines matching <paramref name="pattern"/>.</summary>
     public static IDisposable Expect(Regex pattern)
     {

@@ -22,7 +22,9 @@ using Tolvane.Game.Home;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.LevelMap;
+using Tolvane.Game.Puzzle.Play;
 using Tolvane.Game.Puzzle.Settlement;
+using Tolvane.Game.Puzzle.Tools;
 using Tolvane.Game.Puzzle.Views;
 using Tolvane.Game.Puzzle;
 
@@ -200,5 +202,11 @@ public static class TemplateComponents
         registry.Register<Foundation.Widgets.Popups.CtrLangItem>();
         registry.Register<Foundation.Widgets.Popups.CtrPlayerHeadSwitch>();
         registry.Register<Foundation.Widgets.Popups.PopPlayerProfileContent>();
+        registry.Register<PageCorePlayContent>();
+        registry.Register<CtrNutUndoBtn>();
+        registry.Register<CtrAddNutBtn>();
+        registry.Register<CtrRemoveBtn>();
+        registry.Register<CtrNoviceGuidePanel>();
+        registry.Register<CtrNoviceHand>();
     }
 }

@@ -49,6 +49,9 @@ public sealed class NutGamePlay : Component, IBoltPickEvents
 
     public Node? waterFlowParent;
 
+    /// <summary>The guide of the first two levels, on the board.</summary>
+    public CtrNoviceGuidePanel? guidePanel;
+
     private readonly List<CtrBolt> _views = new();
     private readonly Dictionary<int, SimpleObjectPool<CtrSingleNutCompleteEffect>> _effectPools = new();
     private readonly CtrPlayResultHelps _resultHelps = new();
@@ -136,6 +139,8 @@ public sealed class NutGamePlay : Component, IBoltPickEvents
         _hintLayer.Rect.AnchorMax = Vector2.One;
         _hintLayer.Rect.SizeDelta = Vector2.Zero;
         _resultHelps.Setup(_hintLayer);
+        guidePanel?.Init(WorldScale);
+        guidePanel?.ShowGuidePanel(false);
         Context.App.ScreenSizeChanged += OnScreenSizeChanged;
     }
 
@@ -243,17 +248,33 @@ public sealed class NutGamePlay : Component, IBoltPickEvents
         if (guideLevel2)
         {
             _resultHelps.Attach(game, this);
+            guidePanel?.ShowColorRule();
         }
         else
         {
             _resultHelps.Detach();
         }
 
+        if (guideLevel1)
+        {
+            guidePanel?.StartOnBolts(ActiveViews().ToList());
+        }
+        else
+        {
+            guidePanel?.Clear();
+        }
+
+        guidePanel?.ShowText(tutorial);
+        guidePanel?.ShowGuidePanel(false);
         return tutorial;
     }
 
     /// <summary>The board has shown the win; the page takes over.</summary>
-    public void OnBoardWinAnimEnded() => _page?.OnGameWinAfterAni();
+    public void OnBoardWinAnimEnded()
+    {
+        guidePanel?.ShowGuidePanel(false);
+        _page?.OnGameWinAfterAni();
+    }
 
     /// <summary>The win flow, once the board has shown the win.</summary>
     public void ShowWin() => OnBoardWinAnimEnded();
@@ -502,6 +523,8 @@ public sealed class NutGamePlay : Component, IBoltPickEvents
         {
             view.SetWorldScale(WorldScale);
         }
+
+        guidePanel?.SetWorldScale(WorldScale);
 
         _adapt = new NutGamePlayAdapt(BottlesParent);
         if (_game == null)

@@ -1,5 +1,6 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
+using Tolvane.Engine.Logging;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Interface;
@@ -28,6 +29,8 @@ public sealed class GameStart : IDisposable
     /// <param name="beforeScene">Runs in the new context before the scene is built (stored records, hooks).</param>
     public GameStart(string dataFolder, GameSettings? settings = null, Action<GameStart>? beforeScene = null, HeadlessOptions? options = null)
     {
+        // Offline, the asset list and the remote configuration fail as their requests come back, whenever that is.
+        _offline = settings == null && LogGuard.IsActive ? LogGuard.Tolerate(OfflineFailures) : null;
         Host = new HeadlessHost((options ?? new HeadlessOptions()) with
         {
             PackagedDataPath = BuiltContent.PackagedDataFolder,
@@ -49,6 +52,11 @@ public sealed class GameStart : IDisposable
             Main = GameScene.Build(Host.Context);
         }
     }
+
+    /// <summary>The failures of an offline game's requests.</summary>
+    public static readonly string[] OfflineFailures = ["RemoteAssetsListUpdater code: 0", "Request GlobalConfig Fail code:0"];
+
+    private readonly IDisposable? _offline;
 
     public HeadlessHost Host { get; }
 
@@ -97,8 +105,8 @@ public sealed class GameStart : IDisposable
 
     public void RunUntil(Func<bool> done, int frameLimit, string what) => Host.RunUntil(done, frameLimit, what, Delta);
 
-    /// <summary>Steps until the loading screen has run to its end (start-up complete, input free).</summary>
-    public void RunToReady(int frameLimit = 400) =>
+    /// <summary>Steps until the loading screen has run to its end (start-up complete, the next page open, input free).</summary>
+    public void RunToReady(int frameLimit = 800) =>
         RunUntil(() => Main.Inited_All && LoadingScreen is { IsFinished: true } && !InputBlocked, frameLimit, "the end of start-up");
 
     /// <summary>Steps until the consent is up and taps can reach it.</summary>
@@ -132,5 +140,9 @@ public sealed class GameStart : IDisposable
         Host.Quit();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _offline?.Dispose();
+    }
 }

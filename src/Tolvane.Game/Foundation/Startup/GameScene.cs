@@ -9,6 +9,7 @@ using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Home;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle.Levels;
+using Tolvane.Game.Puzzle.Play;
 
 namespace Tolvane.Game.Foundation.Startup;
 
@@ -52,6 +53,7 @@ public static class GameScene
         PrivacyPolicyManager.Init();
         NutLevelsConfigManager.Source = new NutLevelsBundleSource();
         PageRoutes.Current.UseHomePage<PageHome>();
+        PageRoutes.Current.UsePlayPage<PageCorePlay>();
 
         BuildUi(context);
         var root = context.Scene.Find(UIManager.RootCanvasName)!;

@@ -11,7 +11,9 @@ using Tolvane.Engine.Widgets;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Puzzle;
 using Tolvane.Game.Services.Analytics;
 
 namespace Tolvane.Game.Foundation.Startup;
@@ -247,19 +249,43 @@ public sealed class LoadingScreen : Component
         Tween.Float(fill, from.X, share, seconds, x => fill.AnchorMax = new Vector2(x, 0.5f));
     }
 
-    // A returning player goes on to the home page, a new one (main level 1) straight into level 1. Neither page is part
-    // of the game yet, so the finished screen stays: the bar fades away, the title stays, and input is free again.
+    // A returning player goes on to the home page, a new one (main level 1) straight into level 1. The screen fades
+    // away once the next page has loaded; it stays in the scene (its state is asked for) but takes no taps.
     private void Finish(int mainLevel)
     {
         IsFinished = true;
-        string next = mainLevel == 1 ? "the play page (for level 1)" : "the home page";
-        Log.Info("loading finished at main level " + mainLevel.ToString(CultureInfo.InvariantCulture) + ": " + next
-            + " is not part of the game yet, so the loading screen stays");
-        if (sliderCanvas != null)
+        Log.Info("loading finished at main level " + mainLevel.ToString(CultureInfo.InvariantCulture) + (mainLevel == 1 ? ": into level 1" : ": to the home page"));
+        if (mainLevel == 1)
         {
-            Tween.Fade(sliderCanvas, 0f, FadeSeconds);
+            LogicCenter.NutGameLogic.ContinueOrStartMainLevel(GameStartEntranceType.HomePlay, false);
+        }
+        else
+        {
+            PageRoutes.Current.ShowHomePage(_ => { });
         }
 
         InputManger.SetInputBlock(this, false);
+        MgrTimer.StartRoutine(FadeAway());
+    }
+
+    private IEnumerator FadeAway()
+    {
+        while (UIManager.CurPage is not { IsLoaded: true })
+        {
+            yield return null;
+        }
+
+        if (pageCanvasGroup != null)
+        {
+            pageCanvasGroup.BlocksRaycasts = false;
+            Tween.Fade(pageCanvasGroup, 0f, FadeSeconds);
+        }
+
+        yield return new WaitSeconds(FadeSeconds);
+        Splash?.SetActive(false);
+        foreach (var child in Node.Children.ToArray())
+        {
+            child.SetActive(false);
+        }
     }
 }

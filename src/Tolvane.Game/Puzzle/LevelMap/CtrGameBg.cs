@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Engine.Graphics;
+using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
@@ -27,16 +28,11 @@ public sealed class CtrGameBg : Component
     {
         var rect = bg_rectt ?? bg?.Node.Rect;
         _pictureSize = rect?.SizeDelta ?? Vector2.Zero;
-        if (rect != null)
-        {
-            var screen = GameContext.Current.Engine.App.Screen;
-            float scale = FitScale(screen.Width, screen.Height, _pictureSize.X, _pictureSize.Y);
-            rect.LocalScale = new Vector3(scale, scale, 1f);
-        }
-
+        Fit();
         if (!_listening)
         {
             LogicCenter.BgLogic.AddCurrentChangedListener(Show);
+            Context.App.ScreenSizeChanged += OnScreenSizeChanged;
             _listening = true;
         }
 
@@ -66,16 +62,32 @@ public sealed class CtrGameBg : Component
         if (_listening)
         {
             LogicCenter.BgLogic.RemoveCurrentChangedListener(Show);
+            Context.App.ScreenSizeChanged -= OnScreenSizeChanged;
             _listening = false;
         }
     }
 
-    // A background whose picture is missing leaves the one on show.
+    private void OnScreenSizeChanged(ScreenInfo screen) => Fit();
+
+    // The picture covers the screen at its new size too.
+    private void Fit()
+    {
+        var rect = bg_rectt ?? bg?.Node.Rect;
+        if (rect != null)
+        {
+            var screen = GameContext.Current.Engine.App.Screen;
+            float scale = FitScale(screen.Width, screen.Height, _pictureSize.X, _pictureSize.Y);
+            rect.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
+    // A background whose picture is missing leaves the one on show; a found one shows in its own colours.
     private void Show(int id)
     {
         if (bg != null && LogicCenter.BgLogic.GetBackgroundSprite(id) is { } sprite)
         {
             bg.Sprite = sprite;
+            bg.Color = Color.White;
         }
     }
 }
