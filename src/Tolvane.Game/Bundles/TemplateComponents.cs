@@ -11,6 +11,9 @@ using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
+using Tolvane.Game.Home;
+using Tolvane.Game.Home.Challenge;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Puzzle;
@@ -125,5 +128,10 @@ public static class TemplateComponents
         registry.Register<FixedLevelMap>();
         registry.Register<CtrLevelNode>();
         registry.Register<CtrGameBg>();
+        registry.Register<CtrHomeTab>();
+        registry.Register<MainPanel>();
+        registry.Register<ThemePanel>();
+        registry.Register<ChallengePanel>();
+        registry.Register<RewardIcon>();
     }
 }

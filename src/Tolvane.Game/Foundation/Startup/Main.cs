@@ -226,6 +226,7 @@ public sealed class Main : Component
         MgrRegister.RegisterIfNeeded(false);
         Step(nameof(GlobalConfig));
         GlobalConfig.Instance.InitConfig(AssetBundleSettings.IsTestServer);
+        MgrADPro.IADNeedDestroy = GlobalConfig.Instance.IADNeedDestroy;
         Step(nameof(RemoteAssetsListManager));
         RemoteAssetsListManager.ModuleInit();
 

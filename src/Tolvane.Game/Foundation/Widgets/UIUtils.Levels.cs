@@ -2,6 +2,7 @@ using System.Globalization;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.UserData;
+using Tolvane.Game.Home.Queue;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Views;
@@ -9,8 +10,8 @@ using Tolvane.Game.Puzzle.Views;
 namespace Tolvane.Game.Foundation.Widgets;
 
 // The way into a level from the home page, behind the loading mask, and the way back. The special-level offer
-// and the home action queue are not in the game yet: until they are, their steps log one line and go on with
-// what would follow them (the offer's skip button, which keeps the player on the main levels).
+// is not in the game yet: until it is, its step logs one line and goes on with what would follow it (the
+// offer's skip button, which keeps the player on the main levels).
 public static partial class UIUtils
 {
     /// <summary>The home page's tab of the same name.</summary>
@@ -71,7 +72,7 @@ public static partial class UIUtils
 
     private static void StartLevel(UIPage home, bool enterSpecial, GameStartEntranceType entrance, Action? maskEnd)
     {
-        NotBuilt("HomeActionQueueManager", "clear", null);
+        HomeActionQueueManager.GetInstance().Clear();
         BehindMask(() =>
         {
             maskEnd?.Invoke();
