@@ -9,6 +9,7 @@ using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Ads;
+using Tolvane.Game.Services.Ads;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.Config;
