@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
@@ -159,7 +160,17 @@ public sealed class MainPanel : SubPanel
             return;
         }
 
-        fixedLevelMap = Make(levelMapHolder, ABConst.LevelMap)?.GetComponent<FixedLevelMap>();
+        var map = Make(levelMapHolder, ABConst.LevelMap);
+        if (map?.Rect is { } rect)
+        {
+            // The strip fills the room the panel keeps for it, whatever the window's shape.
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = Vector2.One;
+            rect.SizeDelta = Vector2.Zero;
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        fixedLevelMap = map?.GetComponent<FixedLevelMap>();
         if (fixedLevelMap == null)
         {
             DebugTool.LogError(LogTag.HomePage, "MainPanel: the level map " + ABConst.LevelMap + " cannot be made");
