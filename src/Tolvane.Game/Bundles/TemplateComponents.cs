@@ -12,6 +12,7 @@ using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Home;
+using Tolvane.Game.Home.Buttons;
 using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
@@ -133,5 +134,7 @@ public static class TemplateComponents
         registry.Register<ThemePanel>();
         registry.Register<ChallengePanel>();
         registry.Register<RewardIcon>();
+        registry.Register<CtrRechargeBtnBase>();
+        registry.Register<CtrPackageBtnBase>();
     }
 }
