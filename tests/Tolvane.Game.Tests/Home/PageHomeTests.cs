@@ -145,7 +145,7 @@ public sealed class PageHomeTests
         world.In(() => HomeActionQueueManager.GetInstance().AddDoOnce(null, () => false, null, 5));
 
         // Until the game has its play page, opening it is refused with a line; the level starts all the same.
-        bool hasPlayPage = typeof(PageHome).Assembly.GetTypes().Any(t => typeof(Tolvane.Game.Foundation.Widgets.IPlayPage).IsAssignableFrom(t) && !t.IsInterface);
+        bool hasPlayPage = typeof(PageHome).Assembly.GetTypes().Any(t => typeof(Tolvane.Game.Puzzle.IPlayPage).IsAssignableFrom(t) && !t.IsInterface);
         using var noPlayPage = hasPlayPage ? null : Tolvane.Engine.Logging.LogGuard.Expect("no play page is registered to open");
         world.Host.Tap(HomeWorld.Main + "startGameBtn");
         Assert.False(world.In(() => HomeActionQueueManager.GetInstance().HasActions()));
