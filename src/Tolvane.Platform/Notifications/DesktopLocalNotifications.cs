@@ -174,6 +174,8 @@ public sealed class DesktopLocalNotifications : ILocalNotificationService
                     _post(() => LogShown(title, text));
                 }
             },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 
