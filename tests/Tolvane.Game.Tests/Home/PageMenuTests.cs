@@ -86,6 +86,24 @@ public sealed class PageMenuTests
     }
 
     [Fact]
+    public void ALanguageChosenFromTheListRetranslatesTheOpenPageAndIsKept()
+    {
+        using var world = new HomeWorld(7);
+        OpenMenu(world);
+        world.Host.Tap(Panel + "languageBtn");
+        world.Settle();
+        Assert.True(world.In(UIManager.ActivePopContains<PopLanguage>));
+
+        world.Host.Tap("RootCanvas/RootPop/PopLanguage/" + PopLanguage.ListPath + "/" + Language.German);
+        world.Settle();
+
+        Assert.Equal(Language.German, world.In(() => MutiLanguagesManager.CurLanguage));
+        Assert.Equal("Ton", world.In(() => UIManager.CurPage!.View!.Find("Panel/soundSliderBtn/Text")!.GetComponent<Tolvane.Engine.Graphics.Label>()!.Text));
+        world.Restart();
+        Assert.Equal(Language.German, world.In(() => MutiLanguagesManager.CurLanguage));
+    }
+
+    [Fact]
     public void TheVersionLineNamesTheBuild()
     {
         using var world = new HomeWorld(7);

@@ -133,7 +133,7 @@ public sealed class PageMenu : UIPage
         content.vibrateSliderBtn?.OnInit(settings.Vibrate, OnVibrateToggle);
         content.noticeSliderBtn?.OnInit(settings.Notif, OnNoticeToggle);
         Tap(content.closeBtn, UIManager.BackToLastPage);
-        Tap(content.languageBtn, () => NotAvailable("PopLanguage"));
+        Tap(content.languageBtn, () => UIManager.ShowPopup<PopLanguage>());
         Tap(content.feedbackBtn, () => NotAvailable("PopFeedback"));
         Tap(content.removeAdsBtn, () => UIManager.ShowPopup<PopRemoveAD>());
         Tap(content.privacyBtn, () => OpenUrl(GameContext.Current.Settings.PrivacyPolicyAddress));
