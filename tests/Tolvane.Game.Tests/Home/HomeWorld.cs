@@ -1,5 +1,7 @@
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
+using Tolvane.Engine.Templates;
+using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Core;
@@ -51,7 +53,7 @@ internal sealed class HomeWorld : IDisposable
         Start = Boot(first: false);
     }
 
-    public void Settle(int frameLimit = 200)
+    public void Settle(int frameLimit = 400)
     {
         Start.Step();
         Start.RunUntil(() => !Start.InputBlocked, frameLimit, "a transition did not end");
@@ -104,6 +106,16 @@ internal sealed class HomeWorld : IDisposable
             }
         });
 
+        // The views' bundles are opened up front, so a view is made on the next frames rather than after a file read
+        // on a worker, which a busy machine can hold up for any number of frames.
+        start.In(() =>
+        {
+            foreach (var key in new[] { ABConst.PageHome, ABConst.LevelMap, ABConst.PageMenu, ABConst.PopLanguage, ABConst.PopNotify, ABConst.PageTheme, ABConst.Toast })
+            {
+                Assert.NotNull(ABManager.LoadAsset<ViewTemplate>(key));
+            }
+        });
+
         start.In(() =>
         {
             // Whatever the loading screen's end does, the test goes on from the home page with nothing above it.
@@ -112,7 +124,7 @@ internal sealed class HomeWorld : IDisposable
                 PageRoutes.Current.ShowHomePage(_ => { });
             }
         });
-        start.RunUntil(() => start.In(() => UIManager.CurPage is PageHome { IsLoaded: true }) && !start.InputBlocked, 200, "the home page");
+        start.RunUntil(() => start.In(() => UIManager.CurPage is PageHome { IsLoaded: true }) && !start.InputBlocked, 600, "the home page");
         start.In(() =>
         {
             start.LoadingScreen?.Node.Destroy();
