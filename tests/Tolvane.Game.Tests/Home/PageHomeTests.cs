@@ -126,6 +126,22 @@ public sealed class PageHomeTests
     }
 
     [Fact]
+    public void TheBackKeyClosesTheOpenPopupFirstAndNeverLeavesTheHomePageForAnother()
+    {
+        using var world = new HomeWorld(7);
+        world.In(() => UIManager.ShowPopup<Tolvane.Game.Economy.Engagement.PopNotify>());
+        world.Settle();
+
+        world.Host.PressBack();
+        world.Settle();
+        Assert.Equal(0, world.In(UIManager.GetCurPopUICount));
+
+        world.Host.PressBack();
+        world.Settle();
+        Assert.IsType<PageHome>(world.In(() => UIManager.CurPage));
+    }
+
+    [Fact]
     public void AReturnToTheForegroundOnTheHomeTabPlaysWhatTheEntryQueued()
     {
         using var world = new HomeWorld(7);
