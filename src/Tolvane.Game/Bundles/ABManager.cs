@@ -96,6 +96,19 @@ public static class ABManager
             ? Local.LoadAsset<T>(bundleId, assetName)
             : Remote.LoadAsset<T>(bundleId, assetName);
 
+    /// <summary>Whether the packaged bundle of <paramref name="key"/> is shipped and holds its asset; a miss is not logged.</summary>
+    public static bool HasPackagedAsset(AssetKey key)
+    {
+        if (!IsLocalBundle(key.bundleId) || !File.Exists(GetPackagePath(key.bundleId)))
+        {
+            return false;
+        }
+
+        var loader = Local.GetOrCreateLoader(key.bundleId, true);
+        loader.LoadBundleSync();
+        return loader.bundle?.Contains(key.assetName) == true;
+    }
+
     /// <summary>
     /// What instantiates the templates of <paramref name="bundleId"/>: it loads the assets they name from the
     /// bundle a reference gives, else from this bundle and its dependencies (<see cref="BundleAssetResolver"/>).

@@ -14,10 +14,12 @@ using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Foundation.Widgets.Tooltip;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.Buttons;
 using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Home.ColorsNut;
 using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Home.Forge;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Home;
 using Tolvane.Game.Interface.Lists;
 using Tolvane.Game.Interface;
@@ -208,5 +210,11 @@ public static class TemplateComponents
         registry.Register<CtrRemoveBtn>();
         registry.Register<CtrNoviceGuidePanel>();
         registry.Register<CtrNoviceHand>();
+        registry.Register<CtrHomeTab>();
+        registry.Register<MainPanel>();
+        registry.Register<ThemePanel>();
+        registry.Register<ChallengePanel>();
+        registry.Register<CtrRechargeBtnBase>();
+        registry.Register<CtrPackageBtnBase>();
     }
 }

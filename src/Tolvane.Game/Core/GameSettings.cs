@@ -39,6 +39,8 @@ public sealed class GameSettings
         new("ColorsNutEventEnabled", (s, v) => s.ColorsNutEventEnabled = ParseSwitch(v, s.ColorsNutEventEnabled)),
         new("PrivacyPolicyAddress", (s, v) => s.PrivacyPolicyAddress = v.Trim()),
         new("StorePageAddress", (s, v) => s.StorePageAddress = v.Trim()),
+        new("NotificationPermission", (s, v) => s.NotificationPermission = (int)Number(v, "NotificationPermission", 0, 5, s.NotificationPermission)),
+        new("NotificationSettingsGrant", (s, v) => s.NotificationSettingsGrant = ParseSwitch(v, s.NotificationSettingsGrant)),
     ];
 
     /// <summary>Base address of the game server ("https://host"); empty means offline: every request fails at once.</summary>
@@ -100,6 +102,12 @@ public sealed class GameSettings
 
     /// <summary>The store's app-details page, opened in the system browser with "id" = <see cref="PackageId"/> added; http or https.</summary>
     public string StorePageAddress { get; set; } = string.Empty;
+
+    /// <summary>The desktop's answer to the notification permission: 0 not asked, 1 allowed, 2 denied, 3 denied for good, 4 pending, 5 blocked.</summary>
+    public int NotificationPermission { get; set; } = 1;
+
+    /// <summary>Whether opening the desktop's notification settings of the game turns the permission on.</summary>
+    public bool NotificationSettingsGrant { get; set; } = true;
 
     /// <summary>
     /// Reads <paramref name="files"/> in order (a missing file is skipped, an unreadable one logged and

@@ -65,9 +65,13 @@ public sealed class ServiceSdks
         sdks.Social = new DesktopSocialSdk(engine.Dispatcher.Post, log);
         sdks.Attribution = new DesktopAttributionSdk(log);
         sdks.EventTokens = new DesktopEventTokenSdk(log);
-        sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, game.Settings.SdkLevel);
-        sdks.Notifications = new DesktopLocalNotifications(folder, () => DateTimeUtil.LocalNow);
         var settings = game.Settings;
+        var notifier = new FreedesktopNotifier("Tolvane");
+        var notifications = new DesktopLocalNotifications(folder, () => DateTimeUtil.LocalNow, settings.NotificationPermission,
+            settings.NotificationSettingsGrant, notifier.ShowAsync, engine.Dispatcher.Post);
+        _ = new DesktopNotificationsTicker(notifications, engine);
+        sdks.AndroidPlugin = new DesktopAndroidPlugin(quit, settings.SdkLevel, notifications.OpenSettings);
+        sdks.Notifications = notifications;
         var adverts = new DesktopAdOptions
         {
             LoadSeconds = settings.AdLoadSeconds,

@@ -6,27 +6,41 @@ namespace Tolvane.Platform.Notifications;
 
 /// <summary>
 /// Local notifications on the desktop: the schedule is kept in <see cref="FileName"/> of the data folder, so it
-/// outlives the run as a device's would, and a notification whose time came while the game was away is written to
-/// the log when the game cancels its notifications on its return. The desktop shows no permission dialog: the
-/// permission is granted and a request ends at once. No notification ever opens the game.
+/// outlives the run as a device's would. A notification that falls due while the game runs (in the background,
+/// say) is shown by <see cref="ShowDue"/> through the desktop's notification service when one answers, else
+/// written to the log; one whose time came while the game was not running is logged when the game cancels its
+/// notifications on its return. The desktop shows no permission dialog: the permission is a setting
+/// (<see cref="Permission"/>), a request ends at once with it, and "opening the system settings" grants it when
+/// the settings allow that, as a player turning notifications on there would. No notification ever opens the game.
 /// </summary>
 public sealed class DesktopLocalNotifications : ILocalNotificationService
 {
     public const string FileName = "notifications.json";
 
     private readonly Func<DateTime> _localNow;
+    private readonly Func<string, string, Task<bool>>? _show;
+    private readonly Action<Action> _post;
     private readonly List<Entry> _scheduled;
     private bool _failureNoted;
     private int _nextId;
 
     /// <param name="dataFolder">The writable data folder.</param>
     /// <param name="localNow">The device's local time.</param>
-    public DesktopLocalNotifications(string dataFolder, Func<DateTime> localNow)
+    /// <param name="permission">The permission the desktop answers (<see cref="NotificationPermission"/>).</param>
+    /// <param name="settingsGrant">Whether opening the notification settings grants the permission.</param>
+    /// <param name="show">Shows a title and text on the desktop; false when nothing could show it (then it is logged). None: always logged.</param>
+    /// <param name="post">Runs work on the main thread (the dispatcher); the shows report back through it.</param>
+    public DesktopLocalNotifications(string dataFolder, Func<DateTime> localNow, int permission = NotificationPermission.Allowed,
+        bool settingsGrant = true, Func<string, string, Task<bool>>? show = null, Action<Action>? post = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         ArgumentNullException.ThrowIfNull(localNow);
         FilePath = Path.Combine(dataFolder, FileName);
         _localNow = localNow;
+        _show = show;
+        _post = post ?? (static work => work());
+        Permission = permission;
+        SettingsGrant = settingsGrant;
         _scheduled = Read(FilePath);
         _nextId = _scheduled.Count == 0 ? 1 : _scheduled.Max(e => e.id) + 1;
     }
@@ -35,7 +49,16 @@ public sealed class DesktopLocalNotifications : ILocalNotificationService
 
     public string? OpenedIntentData => null;
 
-    public int PermissionStatus => NotificationPermission.Allowed;
+    public int PermissionStatus => Permission;
+
+    /// <summary>The permission the desktop answers, 0 … 5.</summary>
+    public int Permission { get; set; }
+
+    /// <summary>Whether <see cref="OpenSettings"/> turns the permission on.</summary>
+    public bool SettingsGrant { get; set; }
+
+    /// <summary>Notifications shown (or logged) while the game ran, in the order they fell due.</summary>
+    public int ShownCount { get; private set; }
 
     /// <summary>The channel last registered; none before.</summary>
     public NotificationChannel? Channel { get; private set; }
@@ -79,7 +102,84 @@ public sealed class DesktopLocalNotifications : ILocalNotificationService
 
     public int StatusOf(int id) => _scheduled.Any(e => e.id == id) ? 1 : 0;
 
-    public INotificationPermissionRequest RequestPermission() => new Answered();
+    public INotificationPermissionRequest RequestPermission() => new Answered(Permission);
+
+    /// <summary>
+    /// Shows every notification whose time has come: through the desktop's service, else in the log. A repeating one
+    /// moves on to its next time after now; the others leave the schedule. Main thread.
+    /// </summary>
+    public void ShowDue()
+    {
+        var now = _localNow();
+        bool changed = false;
+        for (int i = 0; i < _scheduled.Count; i++)
+        {
+            var entry = _scheduled[i];
+            if (entry.fireTime > now)
+            {
+                continue;
+            }
+
+            Show(entry);
+            changed = true;
+            if (entry.repeatSeconds is double seconds && seconds > 0)
+            {
+                var step = TimeSpan.FromSeconds(seconds);
+                long steps = (long)Math.Floor((now - entry.fireTime) / step) + 1;
+                entry.fireTime += step * steps;
+            }
+            else
+            {
+                _scheduled.RemoveAt(i);
+                i--;
+            }
+        }
+
+        if (changed)
+        {
+            Write();
+        }
+    }
+
+    /// <summary>The desktop has no notification settings page of the game: when allowed, this stands for the player turning notifications on there.</summary>
+    public void OpenSettings()
+    {
+        if (!SettingsGrant)
+        {
+            Log.Info("notifications: the desktop has no notification settings for the game; the permission stays " + Permission.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        Permission = NotificationPermission.Allowed;
+        Log.Info("notifications: the desktop has no notification settings for the game; notifications are now allowed");
+    }
+
+    private void Show(Entry entry)
+    {
+        ShownCount++;
+        string title = entry.title;
+        string text = entry.text;
+        if (_show == null)
+        {
+            LogShown(title, text);
+            return;
+        }
+
+        _show(title, text).ContinueWith(
+            task =>
+            {
+                bool shown = task.Status == TaskStatus.RanToCompletion && task.Result;
+                if (!shown)
+                {
+                    _post(() => LogShown(title, text));
+                }
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    private static void LogShown(string title, string text) => Log.Info("notification: " + title + " / " + text);
 
     private static List<Entry> Read(string path)
     {
@@ -113,9 +213,9 @@ public sealed class DesktopLocalNotifications : ILocalNotificationService
         }
     }
 
-    private sealed class Answered : INotificationPermissionRequest
+    private sealed class Answered(int status) : INotificationPermissionRequest
     {
-        public int Status => NotificationPermission.Allowed;
+        public int Status => status;
     }
 
     private sealed class Entry

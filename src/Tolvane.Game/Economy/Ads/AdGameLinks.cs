@@ -1,5 +1,6 @@
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 
@@ -9,8 +10,7 @@ namespace Tolvane.Game.Economy.Ads;
 /// What the advert requests read from modules built elsewhere, named as those modules name it: the statistics
 /// logic's won levels, the shop's ads-removed flag and notice, the play page's after-win-animation notice, the
 /// global configuration's two advert intervals, the no-advert toast and the home page's warm-start hook. The
-/// ones whose module exists read it; the shop's notice, the play page's notice and the home page's hook do
-/// nothing until their modules connect them.
+/// ones whose module exists read it; the play page's notice does nothing until its module connects it.
 /// </summary>
 public sealed class AdGameLinks
 {
@@ -21,7 +21,7 @@ public sealed class AdGameLinks
     public Func<bool> IsAdsRemoved { get; set; } = () => LogicCenter.ShopManager.IsAdsRemoved();
 
     /// <summary>The shop's subscription to its ads-removed notice.</summary>
-    public Action<Action> AddAdsRemovedListener { get; set; } = _ => { };
+    public Action<Action> AddAdsRemovedListener { get; set; } = callback => LogicCenter.ShopManager.AddAdsRemovedListener(callback);
 
     /// <summary>The play page's notice after the win animation, with the game.</summary>
     public Action<Action<NutGame>> AddWinAfterAniListener { get; set; } = _ => { };
@@ -38,5 +38,5 @@ public sealed class AdGameLinks
     public Action<string> ShowNoADToast { get; set; } = text => Toast.AddToast(ToastType.NoAD, text);
 
     /// <summary>The home page's return step (its OnHotStart when it is the current page).</summary>
-    public Action OnHotStart { get; set; } = () => { };
+    public Action OnHotStart { get; set; } = () => (UIManager.CurPage as PageHome)?.OnHotStart();
 }

@@ -9,6 +9,7 @@ using Tolvane.Game.Bundles;
 using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Ads;
+using Tolvane.Game.Services.Ads;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.Config;
@@ -226,6 +227,7 @@ public sealed class Main : Component
         MgrRegister.RegisterIfNeeded(false);
         Step(nameof(GlobalConfig));
         GlobalConfig.Instance.InitConfig(AssetBundleSettings.IsTestServer);
+        MgrADPro.IADNeedDestroy = GlobalConfig.Instance.IADNeedDestroy;
         Step(nameof(RemoteAssetsListManager));
         RemoteAssetsListManager.ModuleInit();
 

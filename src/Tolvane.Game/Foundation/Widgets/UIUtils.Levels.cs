@@ -1,6 +1,7 @@
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.UserData;
+using Tolvane.Game.Home.Queue;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Settlement;
@@ -8,8 +9,7 @@ using Tolvane.Game.Puzzle.Views;
 
 namespace Tolvane.Game.Foundation.Widgets;
 
-// The way into a level from the home page, behind the loading mask, and the way back. The home action queue is
-// not in the game yet: until it is, its step logs one line and goes on.
+// The way into a level from the home page, behind the loading mask, and the way back.
 public static partial class UIUtils
 {
     /// <summary>The home page's tab of the same name.</summary>
@@ -73,7 +73,7 @@ public static partial class UIUtils
 
     private static void StartLevel(UIPage home, bool enterSpecial, GameStartEntranceType entrance, Action? maskEnd)
     {
-        NotBuilt("HomeActionQueueManager", "clear", null);
+        HomeActionQueueManager.GetInstance().Clear();
         BehindMask(() =>
         {
             maskEnd?.Invoke();
@@ -105,9 +105,4 @@ public static partial class UIUtils
         mask.ShowMaskAndAutoHide(covered, () => InputManger.SetInputBlock(mask, false, string.Empty));
     }
 
-    private static void NotBuilt(string target, string what, Action? next)
-    {
-        DebugTool.LogWarning(LogTag.UI, target + " is not in the game yet (" + what + ")");
-        next?.Invoke();
-    }
 }

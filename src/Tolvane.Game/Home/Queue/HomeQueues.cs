@@ -2,9 +2,12 @@ using Tolvane.Game.Core;
 
 namespace Tolvane.Game.Home.Queue;
 
-/// <summary>The two named queues of this game context, each made at its first use.</summary>
+/// <summary>The two named queues of this game context, each made at its first use, and whether the home page has shown yet.</summary>
 internal sealed class HomeQueues
 {
+    /// <summary>The home page's first show of the run has happened (the cool-start entry is fired once).</summary>
+    internal bool FirstShowDone { get; set; }
+
     internal HomeActionQueueManager? Home { get; set; }
 
     internal GameOpenAniQueueManager? GameOpen { get; set; }
@@ -30,6 +33,9 @@ public sealed class HomeActionQueueManager
         var queues = GameContext.Current.HomeQueues;
         return queues.Home ??= new HomeActionQueueManager();
     }
+
+    /// <summary>The named queue itself, for the modules that take it as a queue.</summary>
+    public ActionQueue Queue => queue;
 
     public void AddAction(IQueueAction action, int priority) => queue.AddAction(action, priority);
 
