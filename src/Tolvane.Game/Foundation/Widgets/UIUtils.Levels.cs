@@ -104,5 +104,4 @@ public static partial class UIUtils
         InputManger.SetInputBlock(mask, true, string.Empty);
         mask.ShowMaskAndAutoHide(covered, () => InputManger.SetInputBlock(mask, false, string.Empty));
     }
-
 }
