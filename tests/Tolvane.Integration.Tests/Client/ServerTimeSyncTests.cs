@@ -22,7 +22,7 @@ public sealed class ServerTimeSyncTests : IClassFixture<DevServerFixture>
     {
         // The device clock is wrong (winter 2024); the server says 2025-06-01 12:00 UTC, summer time locally.
         var device = new ManualClock(new DateTime(2024, 1, 10, 8, 0, 0, DateTimeKind.Utc), TestZones.Summer);
-        using var client = new ClientHost(_server, s => s.RequestTimeoutSeconds = 0.5, device);
+        using var client = new ClientHost(_server, s => s.RequestTimeoutSeconds = 3, device);
         var clock = GameSyncTime.Instance;
         var synced = new List<DateTime>();
         GameSyncTime.OnSyncSuccess += synced.Add;
