@@ -1,6 +1,7 @@
 using Tolvane.Engine.Input;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Widgets.Popups;
 using Tolvane.Game.Home.Menu;
 using Tolvane.Game.Interface;
 using Tolvane.Platform.Notifications;
@@ -94,7 +95,9 @@ public sealed class PageMenuTests
         world.Settle();
         Assert.True(world.In(UIManager.ActivePopContains<PopLanguage>));
 
-        world.Host.Tap("RootCanvas/RootPop/PopLanguage/" + PopLanguage.ListPath + "/" + Language.German);
+        string row = world.In(() => world.Host.Context.Scene.Find(UIManager.RootCanvasName)!.GetComponentsInChildren<CtrLangItem>()
+            .First(i => i.langKey == Language.German).Node.Path);
+        world.Host.Tap(row);
         world.Settle();
 
         Assert.Equal(Language.German, world.In(() => MutiLanguagesManager.CurLanguage));
