@@ -39,8 +39,9 @@ public sealed class PageHomeTests
         using var world = new HomeWorld(5);
         world.In(() =>
         {
+            // As a won level 5 does: the challenge hears the new level and announces its unlock.
             LogicCenter.UserProgressLogic.SetCurMainLevel(6);
-            CoEventManager.GetChannel<OnChallengeUnlock>().Send();
+            CoEventManager.GetChannel<UserMainLevelChange>().Send(6);
         });
 
         Assert.False(world.In(() => world.Page.Tabs[2].isLocked));

@@ -95,8 +95,9 @@ public sealed class PageMenuTests
         world.Settle();
         Assert.True(world.In(UIManager.ActivePopContains<PopLanguage>));
 
-        string row = world.In(() => world.Host.Context.Scene.Find(UIManager.RootCanvasName)!.GetComponentsInChildren<CtrLangItem>()
-            .First(i => i.langKey == Language.German).Node.Path);
+        // The rows share one name, so the German row is found by its language and tapped where it shows.
+        var row = world.In(() => Tolvane.Engine.Input.HeadlessHostInput.ScreenPointOf(world.Host.Context.Scene.Find(UIManager.RootCanvasName)!
+            .GetComponentsInChildren<CtrLangItem>().First(i => i.langKey == Language.German).Node));
         world.Host.Tap(row);
         world.Settle();
 
