@@ -140,6 +140,16 @@ public sealed class PageHomeTests
         world.Host.PressBack();
         world.Settle();
         Assert.IsType<PageHome>(world.In(() => UIManager.CurPage));
+        Assert.IsType<Tolvane.Game.Foundation.Widgets.Popups.PopExitGame>(world.In(() => UIManager.CurPopup));
+    }
+
+    [Fact]
+    public void ThePlayersHeadOpensTheProfile()
+    {
+        using var world = new HomeWorld(7);
+        world.Host.Tap(HomeWorld.Main + "top/playerHead");
+        world.Settle();
+        Assert.IsType<Tolvane.Game.Foundation.Widgets.Popups.PopPlayerProfile>(world.In(() => UIManager.CurPopup));
     }
 
     [Fact]

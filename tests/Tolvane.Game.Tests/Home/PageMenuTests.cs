@@ -107,6 +107,23 @@ public sealed class PageMenuTests
         Assert.Equal(Language.German, world.In(() => MutiLanguagesManager.CurLanguage));
     }
 
+    [Theory]
+    [InlineData("languageBtn", "PopLanguage", 0)]
+    [InlineData("feedbackBtn", "PopFeedback", 0)]
+    [InlineData("userRightBtn", "PopUserRight", 0)]
+    [InlineData("removeAdsBtn", "PopRemoveAD", 1)]
+    public void EachButtonOpensItsPopupAndTheRemoveAdsOpenIsCounted(string button, string popup, int removeAdsOpens)
+    {
+        using var world = new HomeWorld(7);
+        int before = world.In(() => LogicCenter.GiftRewardLogic.Prefs.popup_giftreward_count);
+        OpenMenu(world);
+        world.Host.Tap(Panel + button);
+        world.Settle();
+
+        Assert.Equal(popup, world.In(() => UIManager.CurPopup?.GetType().Name));
+        Assert.Equal(before + removeAdsOpens, world.In(() => LogicCenter.GiftRewardLogic.Prefs.popup_giftreward_count));
+    }
+
     [Fact]
     public void TheVersionLineNamesTheBuild()
     {
