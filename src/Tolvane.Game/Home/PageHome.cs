@@ -9,6 +9,7 @@ using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Foundation.Widgets.Popups;
 using Tolvane.Game.Home.Menu;
 using Tolvane.Game.Home.Queue;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Home;
@@ -179,6 +180,13 @@ public sealed class PageHome : UIPage, IHomePage, IHasCoinTarget
     }
 
     public ICoinTarget? GetCoinTarget() => currentTab?.Panel?.GetCoinTarget();
+
+    /// <summary>The theme tab re-localises its remove-ads button and its grid's advert captions.</summary>
+    public override void OnLanguageChanged(Language language)
+    {
+        base.OnLanguageChanged(language);
+        (tabs.Length > (int)TabType.Theme ? tabs[(int)TabType.Theme].Panel as ThemePanel : null)?.OnLanguageChanged();
+    }
 
     /// <summary>The back key asks whether to leave the game.</summary>
     public override void OnEscape() => UIManager.ShowPopup<PopExitGame>();
