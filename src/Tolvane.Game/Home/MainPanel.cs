@@ -5,10 +5,12 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.UserData;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Popups;
 using Tolvane.Game.Foundation.Widgets.Targets;
 using Tolvane.Game.Foundation.Widgets.Views;
 using Tolvane.Game.Home.Buttons;
@@ -21,7 +23,7 @@ namespace Tolvane.Game.Home;
 
 /// <summary>
 /// The home tab's panel: the level and its map, the play button, the coin bar (a tap opens the shop), the
-/// settings button, the player's head and the two columns of activity buttons. Each activity button is a
+/// settings button, the player's head, the doubled-rewards badge and the two columns of activity buttons. Each activity button is a
 /// template of its own (<see cref="HomeActivityButtons"/>); one whose bundle lacks it is left out.
 /// </summary>
 public sealed class MainPanel : SubPanel
@@ -46,6 +48,9 @@ public sealed class MainPanel : SubPanel
 
     /// <summary>The drifting background layer, running only while the page is on top.</summary>
     public Node? bgOffset;
+
+    /// <summary>The badge of the doubled-rewards period.</summary>
+    public CtrDoubleItemView? doubleItemView;
 
     public Node? leftBtns;
 
@@ -75,7 +80,7 @@ public sealed class MainPanel : SubPanel
 
         if (playerHead != null)
         {
-            InputManger.AddClick(playerHead.Node, _ => DebugTool.LogWarning(LogTag.HomePage, "PopPlayerProfile is not in the game yet"));
+            InputManger.AddClick(playerHead.Node, _ => UIManager.ShowPopup<PopPlayerProfile>());
         }
 
         if (moneyBar != null)
@@ -83,6 +88,7 @@ public sealed class MainPanel : SubPanel
             InputManger.AddClick(moneyBar.Node, _ => UIManager.ShowPopup<PopShop>());
         }
 
+        doubleItemView?.Init();
         MakeLevelMap();
         MakeActivityButtons();
         foreach (var button in activityBtns)

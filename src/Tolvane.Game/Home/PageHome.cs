@@ -6,8 +6,10 @@ using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Home.Challenge;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Foundation.Widgets.Popups;
 using Tolvane.Game.Home.Menu;
 using Tolvane.Game.Home.Queue;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Home;
@@ -27,13 +29,13 @@ public sealed class PageHome : UIPage, IHomePage, IHasCoinTarget
     }
 
     /// <summary>The main level above which the challenge opens.</summary>
-    public const int ChallengeUnlockLevel = 5;
+    public const int ChallengeUnlockLevel = ChallengeLogic.UnlockLevel;
 
     /// <summary>The toast of a tap on the locked challenge tab, followed by <see cref="ChallengeUnlockLevel"/>.</summary>
     public const string ChallengeLockedText = "Unlocked through Level ";
 
     /// <summary>Set to 1 by the challenge panel once its tips were seen.</summary>
-    public const string ChallengeTipsKey = "PopTipsPreKey";
+    public const string ChallengeTipsKey = ChallengeLogic.PopTipsPreKey;
 
     public const string TabsPath = "bottom/Tabs";
     public const string ClickMaskName = "clickMask";
@@ -60,8 +62,8 @@ public sealed class PageHome : UIPage, IHomePage, IHasCoinTarget
     /// <summary>The full-screen blocker shown while the home queue plays.</summary>
     public Node? ClickMask => clickMask;
 
-    /// <summary>Whether the challenge has opened (the main level is past <see cref="ChallengeUnlockLevel"/>).</summary>
-    public static bool IsChallengeUnlocked => LogicCenter.UserProgressLogic.CurMainLevel > ChallengeUnlockLevel;
+    /// <summary>Whether the challenge has opened, as the challenge keeps it.</summary>
+    public static bool IsChallengeUnlocked => LogicCenter.ChallengeLogic.IsUnlocked();
 
     public override AssetKey GetAssetKey() => ABConst.PageHome;
 
@@ -179,8 +181,15 @@ public sealed class PageHome : UIPage, IHomePage, IHasCoinTarget
 
     public ICoinTarget? GetCoinTarget() => currentTab?.Panel?.GetCoinTarget();
 
+    /// <summary>The theme tab re-localises its remove-ads button and its grid's advert captions.</summary>
+    public override void OnLanguageChanged(Language language)
+    {
+        base.OnLanguageChanged(language);
+        (tabs.Length > (int)TabType.Theme ? tabs[(int)TabType.Theme].Panel as ThemePanel : null)?.OnLanguageChanged();
+    }
+
     /// <summary>The back key asks whether to leave the game.</summary>
-    public override void OnEscape() => Missing("PopExitGame");
+    public override void OnEscape() => UIManager.ShowPopup<PopExitGame>();
 
     protected override void OnCreated()
     {
@@ -305,6 +314,4 @@ public sealed class PageHome : UIPage, IHomePage, IHasCoinTarget
 
         RefreshChallengeTabLock();
     }
-
-    private static void Missing(string what) => DebugTool.LogWarning(LogTag.HomePage, what + " is not in the game yet");
 }

@@ -8,6 +8,7 @@ using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Home;
+using Tolvane.Game.Home.Queue;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Tests.Support;
 using Tolvane.Platform.Ads;
@@ -125,6 +126,18 @@ internal sealed class HomeWorld : IDisposable
             }
         });
         start.RunUntil(() => start.In(() => UIManager.CurPage is PageHome { IsLoaded: true }) && !start.InputBlocked, 600, "the home page");
+        // A returning player's start-up sequence (the daily reward and the like) plays out, each popup closed as it
+        // comes, so every test starts from a quiet home page.
+        start.RunUntil(() => start.In(() =>
+        {
+            if (UIManager.GetCurPopUICount() > 0)
+            {
+                UIManager.HideAllPopupNoAni();
+                return false;
+            }
+
+            return !HomeActionQueueManager.GetInstance().IsPlaying();
+        }), 600, "the start-up sequence");
         start.In(() =>
         {
             start.LoadingScreen?.Node.Destroy();

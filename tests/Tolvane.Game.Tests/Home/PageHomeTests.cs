@@ -39,8 +39,9 @@ public sealed class PageHomeTests
         using var world = new HomeWorld(5);
         world.In(() =>
         {
+            // As a won level 5 does: the challenge hears the new level and announces its unlock.
             LogicCenter.UserProgressLogic.SetCurMainLevel(6);
-            CoEventManager.GetChannel<OnChallengeUnlock>().Send();
+            CoEventManager.GetChannel<UserMainLevelChange>().Send(6);
         });
 
         Assert.False(world.In(() => world.Page.Tabs[2].isLocked));
@@ -139,6 +140,16 @@ public sealed class PageHomeTests
         world.Host.PressBack();
         world.Settle();
         Assert.IsType<PageHome>(world.In(() => UIManager.CurPage));
+        Assert.IsType<Tolvane.Game.Foundation.Widgets.Popups.PopExitGame>(world.In(() => UIManager.CurPopup));
+    }
+
+    [Fact]
+    public void ThePlayersHeadOpensTheProfile()
+    {
+        using var world = new HomeWorld(7);
+        world.Host.Tap(HomeWorld.Main + "top/playerHead");
+        world.Settle();
+        Assert.IsType<Tolvane.Game.Foundation.Widgets.Popups.PopPlayerProfile>(world.In(() => UIManager.CurPopup));
     }
 
     [Fact]

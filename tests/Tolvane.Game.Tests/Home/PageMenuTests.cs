@@ -1,6 +1,7 @@
 using Tolvane.Engine.Input;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Widgets.Popups;
 using Tolvane.Game.Home.Menu;
 using Tolvane.Game.Interface;
 using Tolvane.Platform.Notifications;
@@ -94,13 +95,33 @@ public sealed class PageMenuTests
         world.Settle();
         Assert.True(world.In(UIManager.ActivePopContains<PopLanguage>));
 
-        world.Host.Tap("RootCanvas/RootPop/PopLanguage/" + PopLanguage.ListPath + "/" + Language.German);
+        // The rows share one name, so the German row is found by its language and tapped where it shows.
+        var row = world.In(() => Tolvane.Engine.Input.HeadlessHostInput.ScreenPointOf(world.Host.Context.Scene.Find(UIManager.RootCanvasName)!
+            .GetComponentsInChildren<CtrLangItem>().First(i => i.langKey == Language.German).Node));
+        world.Host.Tap(row);
         world.Settle();
 
         Assert.Equal(Language.German, world.In(() => MutiLanguagesManager.CurLanguage));
         Assert.Equal("Ton", world.In(() => UIManager.CurPage!.View!.Find("Panel/soundSliderBtn/Text")!.GetComponent<Tolvane.Engine.Graphics.Label>()!.Text));
         world.Restart();
         Assert.Equal(Language.German, world.In(() => MutiLanguagesManager.CurLanguage));
+    }
+
+    [Theory]
+    [InlineData("languageBtn", "PopLanguage", 0)]
+    [InlineData("feedbackBtn", "PopFeedback", 0)]
+    [InlineData("userRightBtn", "PopUserRight", 0)]
+    [InlineData("removeAdsBtn", "PopRemoveAD", 1)]
+    public void EachButtonOpensItsPopupAndTheRemoveAdsOpenIsCounted(string button, string popup, int removeAdsOpens)
+    {
+        using var world = new HomeWorld(7);
+        int before = world.In(() => LogicCenter.GiftRewardLogic.Prefs.popup_giftreward_count);
+        OpenMenu(world);
+        world.Host.Tap(Panel + button);
+        world.Settle();
+
+        Assert.Equal(popup, world.In(() => UIManager.CurPopup?.GetType().Name));
+        Assert.Equal(before + removeAdsOpens, world.In(() => LogicCenter.GiftRewardLogic.Prefs.popup_giftreward_count));
     }
 
     [Fact]

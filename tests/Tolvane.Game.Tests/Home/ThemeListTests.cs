@@ -1,8 +1,10 @@
 using Tolvane.Engine.Logging;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Widgets.Holders;
 using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
+using Tolvane.Game.Puzzle.Prompts;
 
 namespace Tolvane.Game.Tests.Home;
 
@@ -23,7 +25,7 @@ public sealed class ThemeListTests : IDisposable
         // background, coins, main level, video ready; owned after, coins after, what else shows
         { "coins, exactly enough", 800, 6, 2, false, 0, "" },
         { "coins, one short", 799, 6, 2, false, 799, "PopShop" },
-        { "coins, before its level", 5000, 5, 2, false, 5000, "toast: Play 1 more levels to unlock this theme!" },
+        { "coins, before its level", 5000, 5, 2, false, 5000, "level lock: Play 1 more levels to unlock this theme!" },
         { "the level passed", 0, 31, 4, false, 0, "" },
         { "an advert", 0, 11, 3, true, 0, "" },
         { "an advert, none ready", 0, 11, 3, false, 0, "toast: " + Toast.Txt_NoAD },
@@ -56,7 +58,12 @@ public sealed class ThemeListTests : IDisposable
         var backgrounds = LogicCenter.BgLogic;
         Assert.Equal(owns, backgrounds.IsUnlocked(id));
         Assert.Equal(coinsAfter, LogicCenter.UserDataLogic.Coin.Count);
-        Assert.Equal(shown, UIManager.CurPopup is PopShop ? "PopShop" : _world.ToastText() is { } toast ? "toast: " + toast : string.Empty);
+        Assert.Equal(shown, UIManager.CurPopup switch
+        {
+            PopShop => "PopShop",
+            PopInsufficientLevel levelLock => "level lock: " + levelLock.View!.GetComponent<PopInsufficientLevelContent>()!.desText!.Text,
+            _ => _world.ToastText() is { } toast ? "toast: " + toast : string.Empty,
+        });
     }
 
     [Fact]

@@ -73,9 +73,16 @@ public sealed class NotifyPopLogic : BaseLogic
         }
     }
 
-    /// <summary>A won level: the prompt joins the win sequence when enough wins have passed since the last one.</summary>
+    /// <summary>A won level: a rating prompt due now goes first and takes the win's place; otherwise the prompt joins the win sequence when enough wins have passed since the last one.</summary>
     public void OnWin(NutGame game)
     {
+        var rate = LogicCenter.RateLogic;
+        if (rate.TryGetPrompt(out var ratePrompt) && ratePrompt != null)
+        {
+            rate.QueuePrompt(ratePrompt);
+            return;
+        }
+
         var now = DateTimeUtil.LocalNow;
         int wins = LogicCenter.StatisticsLogic.GetTotalWins();
         bool installedLongEnough = (now - LogicCenter.GlobalDataLogic.InstallTime).TotalDays > WinPromptAfterInstallDays;

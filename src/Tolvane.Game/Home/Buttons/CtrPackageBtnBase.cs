@@ -1,6 +1,7 @@
 using Tolvane.Engine.Graphics;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Logic;
@@ -15,8 +16,8 @@ namespace Tolvane.Game.Home.Buttons;
 /// </summary>
 public class CtrPackageBtnBase : CtrBtnBase
 {
-    /// <summary>The button shows from the level after this one.</summary>
-    public const int ShowAboveLevel = 10;
+    /// <summary>The button shows from the level after this one, the daily gifts' offer level.</summary>
+    public const int ShowAboveLevel = GiftRewardLogic.OfferLevel;
 
     public const string RemoveText = "Remove";
     public const string PackageText = "Package";
@@ -55,7 +56,7 @@ public class CtrPackageBtnBase : CtrBtnBase
     }
 
     /// <summary>Visible past level <see cref="ShowAboveLevel"/>; the level handed in is not used, the current one is read.</summary>
-    public void RefreshVisibility(int level) => SetActivity(LogicCenter.UserProgressLogic.CurMainLevel > ShowAboveLevel);
+    public void RefreshVisibility(int level) => SetActivity(LogicCenter.GiftRewardLogic.IsOfferLevelReached());
 
     public void SetActivity(bool active) => Node.SetActive(active);
 

@@ -23,8 +23,7 @@ public sealed class PageChallengeRewardList : UIPage
     /// <summary>Selects the challenge tab of <paramref name="home"/> and shows (year, month) there.</summary>
     public static void ShowChallengeMonth(PageHome home, int year, int month)
     {
-        home.SelectTab(ChallengeTab);
-        home.View?.GetComponentInChildren<ChallengePanel>()?.ShowMonth(year, month);
+        home.ShowChallengeMonth(year, month);
     }
 
     protected override void OnCreated()

@@ -6,6 +6,7 @@ using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets.Holders;
+using Tolvane.Game.Foundation.Widgets.Popups;
 using Tolvane.Game.Interface;
 
 namespace Tolvane.Game.Home.Menu;
@@ -134,10 +135,10 @@ public sealed class PageMenu : UIPage
         content.noticeSliderBtn?.OnInit(settings.Notif, OnNoticeToggle);
         Tap(content.closeBtn, UIManager.BackToLastPage);
         Tap(content.languageBtn, () => UIManager.ShowPopup<PopLanguage>());
-        Tap(content.feedbackBtn, () => NotAvailable("PopFeedback"));
-        Tap(content.removeAdsBtn, () => UIManager.ShowPopup<PopRemoveAD>());
+        Tap(content.feedbackBtn, () => UIManager.ShowPopup<PopFeedback>());
+        Tap(content.removeAdsBtn, OpenRemoveAds);
         Tap(content.privacyBtn, () => OpenUrl(GameContext.Current.Settings.PrivacyPolicyAddress));
-        Tap(content.userRightBtn, () => NotAvailable("PopUserRight"));
+        Tap(content.userRightBtn, () => UIManager.ShowPopup<PopUserRight>());
     }
 
     protected override void OnBeforeShow()
@@ -200,7 +201,11 @@ public sealed class PageMenu : UIPage
         }
     }
 
-    private static void NotAvailable(string what) => DebugTool.LogWarning(LogTag.Settings, what + " is not available in the game yet");
+    private static void OpenRemoveAds()
+    {
+        LogicCenter.GiftRewardLogic.RecordRemoveAdsOpened(LogPopRemoveADWay.Menu);
+        UIManager.ShowPopup<PopRemoveAD>();
+    }
 
     private void ShowVersion() => EnhanceText.SetPlainText(content?.versionText, GetVersionText());
 

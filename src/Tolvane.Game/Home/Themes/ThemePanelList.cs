@@ -9,6 +9,7 @@ using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Home.Collections;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Interface.Lists;
+using Tolvane.Game.Puzzle.Prompts;
 
 namespace Tolvane.Game.Home.Themes;
 
@@ -255,8 +256,7 @@ public sealed class ThemePanelList : Component
         }
     }
 
-    // The level-lock popup is not in the game yet; until it is, its words show as a toast.
     private static void ShowLevelLock(int levelsLeft) =>
-        Toast.AddToast(ToastType.Normal, string.Format(CultureInfo.InvariantCulture,
-            MutiLanguagesManager.Translate(ThemeTexts.PlayMoreLevels), levelsLeft));
+        UIManager.ShowPopup<PopInsufficientLevel>(popup => popup.SetDescription(string.Format(CultureInfo.InvariantCulture,
+            MutiLanguagesManager.Translate(ThemeTexts.PlayMoreLevels), levelsLeft)));
 }

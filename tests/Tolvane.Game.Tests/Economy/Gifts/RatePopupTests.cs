@@ -115,6 +115,21 @@ public sealed class RatePopupTests : IDisposable
         Assert.False(UIManager.ActivePopContains<PopGameRate>());
     }
 
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    public void AWinWithARatingDueRunsTheRatingPromptInTheWinSequence(int wins, bool prompted)
+    {
+        LogicCenter.StatisticsLogic.AddMainWins(wins);
+        LogicCenter.NotifyPopLogic.OnWin(null!);
+
+        GamePlayWinActionQueue.Instance.Start();
+        _world.Settle();
+
+        Assert.Equal(prompted, UIManager.ActivePopContains<PopGameRate>());
+        Assert.False(UIManager.ActivePopContains<PopNotify>());
+    }
+
     [Fact]
     public void ADirectReviewHoldsTheInputHalfASecondAndStoresNothing()
     {
