@@ -16,6 +16,7 @@ namespace Tolvane.Game.Tests.Puzzle.PlayPage;
 public sealed class PlayThroughTests
 {
 
+    private const string RetryButton = "RootCanvas/RootPop/PopLoseNormal/PopRoot/popup/bg/retryBtn";
     private const string UndoButton = "RootCanvas/RootPage/PageCorePlay/bottom/Tools/Undo";
 
     [Fact]
@@ -217,6 +218,18 @@ public sealed class PlayThroughTests
         {
             Assert.Equal(1, UIManager.GetCurPopUICount());
             Assert.True(game.ClockStopped);
+        });
+
+        // Retry reaches the page: the level starts over on its first board with its limits whole again.
+        Assert.NotNull(start.Host.Tap(RetryButton));
+        player.WaitReady();
+        start.In(() =>
+        {
+            Assert.Same(game, player.Game);
+            Assert.False(game.IsLose);
+            Assert.Equal(1, game.AnalyseStats.restartTimes);
+            Assert.Equal(0, game.AnalyseStats.moveWaterStep);
+            Assert.Equal(limit == "time" ? GameStartEntranceType.TimeEndReplayBack : GameStartEntranceType.StepEndReplayPlay, game.EntranceType);
         });
     }
 
