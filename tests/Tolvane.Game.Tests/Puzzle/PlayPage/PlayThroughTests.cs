@@ -3,11 +3,13 @@ using Tolvane.Engine.Input;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Play;
 using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
+using Tolvane.Game.Tests.Home.Daily;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Puzzle.PlayPage;
@@ -123,6 +125,30 @@ public sealed class PlayThroughTests
             Assert.Equal(board, Board(player.Game));
             Assert.Equal(coins, LogicCenter.UserDataLogic.Coin.Count);
         });
+    }
+
+    [Fact]
+    public void ADailyTaskFinishedByAWinIsToastedOnTheWinsTurn()
+    {
+        using var folder = new TempFolder();
+        using var start = new GameStart(folder.Path) { Delta = 1.0 / 30.0 };
+        var player = new PageAutoPlayer(start.Host, start.Delta);
+        start.Agree();
+        ToLevel(start, player, 8);
+
+        // Group 5 asks for 5 wins; this win is the fifth.
+        start.In(() =>
+        {
+            DailyWorld.UseGroup(5);
+            var wins = DailyWorld.Tasks.Prefs.singleDailyTaskDataList[1];
+            wins.progress = 4;
+        });
+        var toast = start.In(() => DailyTaskToast.Instance!);
+        player.PlayLevel();
+        start.RunUntil(() => start.In(() => toast.IsShowing), 900, "the win's toast never showed");
+        Assert.Null(player.AnswerWin());
+        start.RunUntil(() => start.In(() => !toast.IsShowing && toast.Pending == (0, 0)), 900, "the win's toast never ended");
+        Assert.Equal(9, start.In(() => player.Game!.Level));
     }
 
     [Fact]
