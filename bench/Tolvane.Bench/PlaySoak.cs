@@ -9,15 +9,14 @@ using Tolvane.Game.Foundation.Startup;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Play;
-using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Platform.Consent;
 
 namespace Tolvane.Bench;
 
 /// <summary>
 /// The soak of the play page: a new player's game on a headless host, the auto-player tapping its way through
-/// consecutive main levels. After a level past the first two, the win popup's next step is taken as its button
-/// would take it. Prints the exceptions seen, the levels won and the managed memory at level 100 and at the end.
+/// consecutive main levels. After a level past the first two, the win popup's Next and the chest, theme and
+/// special-level popups that open over it are tapped on screen. Prints the exceptions seen, the levels won and the managed memory at level 100 and at the end.
 /// </summary>
 public static class PlaySoak
 {
@@ -53,6 +52,7 @@ public static class PlaySoak
         int won = 0;
         int lost = 0;
         var stuck = new List<string>();
+        var unanswered = new SortedSet<string>(StringComparer.Ordinal);
         for (int i = 1; i <= levels; i++)
         {
             ClearPopups(host, player, delta);
@@ -106,17 +106,10 @@ public static class PlaySoak
                 });
             }
 
-            if (level > 2)
+            if (level > 2 && player.AnswerWin() is { } other)
             {
-                // The win popup's "next", as its button does it.
-                host.RunUntil(() => In(host, () => UIManager.ActivePopContains<PopWinNormal>() && !InputManger.IsInputBlocked()), 2_000, "the win popup", delta);
-                In(host, () =>
-                {
-                    UIManager.HideAllPopupNoAni();
-                    LogicCenter.NutGameLogic.StartMainLevelFresh(GameStartEntranceType.WinNext);
-                    (UIManager.CurPage as PageCorePlay)?.OpenLevel(true);
-                    return 0;
-                });
+                // The win popup's Next and what opens over it are tapped; anything else is put away below.
+                unanswered.Add(other);
             }
 
             if (i == 100 || i == levels)
@@ -137,6 +130,8 @@ public static class PlaySoak
             Console.WriteLine("not played: " + level);
         }
 
+        Console.WriteLine("popups answered after wins: " + string.Join(", ", player.Answered.GroupBy(a => a).Select(g => g.Key + " " + g.Count()))
+            + (unanswered.Count > 0 ? "; put away instead: " + string.Join(", ", unanswered) : string.Empty));
         Console.WriteLine($"levels won: {won} of {levels}; lost and played again: {lost}; moves refused and solved again: {player.Refused}; exceptions: {exceptions}; taps: {player.Taps}");
         if (at100 > 0)
         {

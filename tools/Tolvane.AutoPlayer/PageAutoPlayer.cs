@@ -2,9 +2,12 @@ using System.Numerics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Gifts;
+using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Play;
+using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
 using Tolvane.Solver;
 
@@ -137,6 +140,74 @@ public sealed class PageAutoPlayer
 
         _host.RunUntil(() => In(() => game.IsWin || game.IsLose), frameLimit, "the level was neither won nor lost", _delta);
         return game;
+    }
+
+    /// <summary>Frames the win popup must stand still, input free, before its Next is tapped (its steps may open more popups).</summary>
+    public const int WinSettleFrames = 15;
+
+    /// <summary>Where the button a popup is answered with lies under the popup's view root.</summary>
+    public static readonly IReadOnlyDictionary<Type, string> PopupButtons = new Dictionary<Type, string>
+    {
+        [typeof(PopWinNormal)] = "btnBigNext",
+        [typeof(PopOpenGiftBox)] = "btnClaim",
+        [typeof(PopThemeReward)] = "Content/Bottom/Anim/BtnLater",
+        [typeof(PopSpecialRecommend)] = "skipBtn",
+    };
+
+    /// <summary>Popups answered by <see cref="AnswerWin"/>, by type name, in order.</summary>
+    public List<string> Answered { get; } = new();
+
+    /// <summary>
+    /// After a won level: answers the popups that follow as a player would, by tapping their buttons on screen
+    /// (the win popup's Next once it stands still, the level chest's claim, the theme's later, the special level's
+    /// skip), until the next level's board takes moves. Returns none then, or the type name of a popup it does not
+    /// answer, standing open with input free.
+    /// </summary>
+    public string? AnswerWin(int frameLimit = 5_000)
+    {
+        int still = 0;
+        for (int frame = 0; frame < frameLimit; frame++)
+        {
+            if (BoardReady)
+            {
+                return null;
+            }
+
+            var (popup, free) = In(() => (UIManager.GetCurPopUICount() > 0 ? UIManager.CurPopup : null, !InputManger.IsInputBlocked()));
+            if (popup == null || !free)
+            {
+                still = 0;
+                Step();
+                continue;
+            }
+
+            if (!PopupButtons.TryGetValue(popup.GetType(), out string? button))
+            {
+                return popup.GetType().Name;
+            }
+
+            if (popup is PopWinNormal && ++still < WinSettleFrames)
+            {
+                Step();
+                continue;
+            }
+
+            still = 0;
+            string path = UIManager.RootCanvasName + "/" + UIManager.RootPopName + "/" + popup.GetType().Name + "/PopRoot/popup/bg/" + button;
+            var point = In(() => _host.ScreenPointOf(path));
+            var hit = _host.Tap(point);
+            Taps++;
+            LastHit = In(() => hit?.Path);
+            if (LastHit == null || !LastHit.StartsWith(path, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException("the tap on " + path + " reached " + (LastHit ?? "nothing"));
+            }
+
+            Answered.Add(popup.GetType().Name);
+            Step();
+        }
+
+        throw new InvalidOperationException("the popups after the win never led to the next level within " + frameLimit + " frames");
     }
 
     // False when a move was refused: its nut is put back down and the caller solves again.

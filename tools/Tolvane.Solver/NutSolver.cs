@@ -107,7 +107,7 @@ public static class NutSolver
                 {
                     state = new ReadOnlySpan<byte>(_states, node * _length, _length);
                     int run = _board.TopRun(state, s, out int color);
-                    if (run == 0 || _board.IsLocked(state, s))
+                    if (run == 0 || _board.IsLocked(state, s) || _board.IsDone(state, s))
                     {
                         continue;
                     }

@@ -157,6 +157,9 @@ internal sealed class SolverBoard
 
     public int Class(int bolt) => _class[bolt];
 
+    /// <summary>Whether the bolt is full of one colour and done: the player cannot pick it up again.</summary>
+    public bool IsDone(ReadOnlySpan<byte> state, int bolt) => IsComplete(state, bolt, state[_offset[bolt]]);
+
     public bool IsLocked(ReadOnlySpan<byte> state, int bolt) =>
         _lockBit[bolt] >= 0 && (state[Length - 1] & (1 << _lockBit[bolt])) == 0;
 

@@ -125,6 +125,7 @@ public class NutSolverTests : GameContextTest
     [InlineData(new[] { "0,1/2", "1,0/2", "/2 L1" }, SolverStatus.Solved, 3)]
     [InlineData(new[] { "?1,?0,1/3", "0,0,1/3", "/3" }, SolverStatus.Solved, 4)]
     [InlineData(new[] { "1,1/2", "0,0/2", "/1of2" }, SolverStatus.Solved, 0)]
+    [InlineData(new[] { "0,0/2", "1,2/2", "2,1/2", "/2 L0" }, SolverStatus.Unsolvable, 0)] // a done bolt is not picked up again to free it
     public void HandMadeBoards(string[] board, SolverStatus status, int moves)
     {
         var game = Boards.Game(board);
@@ -196,7 +197,8 @@ public class NutSolverTests : GameContextTest
                 {
                     for (int t = 0; t < game.Bolts.Count; t++)
                     {
-                        if (s == t || !game.CanPour(game.Bolts[t], game.Bolts[s]))
+                        // A done bolt cannot be picked up on the board.
+                        if (s == t || game.Bolts[s].IsComplete || !game.CanPour(game.Bolts[t], game.Bolts[s]))
                         {
                             continue;
                         }

@@ -1,12 +1,15 @@
 using Tolvane.AutoPlayer;
 using Tolvane.Engine.Input;
+using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
+using Tolvane.Game.Home.Daily;
 using Tolvane.Game.Interface;
 using Tolvane.Game.Puzzle;
 using Tolvane.Game.Puzzle.Play;
 using Tolvane.Game.Puzzle.Settlement;
 using Tolvane.Game.Puzzle.Views;
+using Tolvane.Game.Tests.Home.Daily;
 using Tolvane.Game.Tests.Support;
 
 namespace Tolvane.Game.Tests.Puzzle.PlayPage;
@@ -15,6 +18,7 @@ namespace Tolvane.Game.Tests.Puzzle.PlayPage;
 public sealed class PlayThroughTests
 {
 
+    private const string RetryButton = "RootCanvas/RootPop/PopLoseNormal/PopRoot/popup/bg/retryBtn";
     private const string UndoButton = "RootCanvas/RootPage/PageCorePlay/bottom/Tools/Undo";
 
     [Fact]
@@ -62,6 +66,89 @@ public sealed class PlayThroughTests
             Assert.True(play.Content!.bottom!.Node.ActiveSelf);
             Assert.True(play.Content.menuBtn!.ActiveSelf);
         });
+    }
+
+    private const string MenuButton = "RootCanvas/RootPage/PageCorePlay/top/BtnSetting";
+    private const string SettingHome = "RootCanvas/RootPop/PopSimpleSetting/Panel/BtnHome";
+    private const string HomePlay = "RootCanvas/RootPage/PageHome/panels/MainPanel/startGameBtn";
+
+    [Fact]
+    public void LaterLevelsAreWonThroughTheWinPopupAndHomeLeadsBackIntoTheLevel()
+    {
+        using var folder = new TempFolder();
+        using var start = new GameStart(folder.Path) { Delta = 1.0 / 30.0 };
+        var player = new PageAutoPlayer(start.Host, start.Delta);
+        start.Agree();
+        ToLevel(start, player, 3);
+        int coins = start.In(() => LogicCenter.UserDataLogic.Coin.Count);
+
+        // Level 3 pays nothing; level 5 pays its chest once, claimed on the chest popup over the win popup, and
+        // reaches the first theme, put off; only then is Next tapped.
+        foreach (var (level, chest, answered) in new[]
+        {
+            (3, false, new[] { "PopWinNormal" }),
+            (4, false, ["PopWinNormal"]),
+            (5, true, ["PopOpenGiftBox", "PopThemeReward", "PopWinNormal"]),
+        })
+        {
+            var won = player.PlayLevel();
+            Assert.True(start.In(() => won.IsWin), "level " + level + " was not won");
+            start.RunUntil(() => start.In(() => UIManager.ActivePopContains<PopWinNormal>()), 600, "the win popup of level " + level);
+            int paid = start.In(() => LogicCenter.UserDataLogic.Coin.Count) - coins;
+            Assert.True(chest ? paid > 0 : paid == 0, "level " + level + " paid " + paid);
+
+            player.Answered.Clear();
+            Assert.Null(player.AnswerWin());
+            Assert.Equal(answered, player.Answered);
+            start.In(() =>
+            {
+                Assert.Equal(level + 1, player.Game!.Level);
+                Assert.Equal(level + 1, LogicCenter.UserProgressLogic.CurMainLevel);
+                Assert.False(player.Game.IsWin);
+                Assert.Equal(coins + paid, LogicCenter.UserDataLogic.Coin.Count);
+            });
+            coins += paid;
+        }
+
+        // Home from the menu, and the play button leads back into the same level on the same board.
+        var board = start.In(() => Board(player.Game!));
+        Assert.NotNull(start.Host.Tap(MenuButton));
+        start.RunUntil(() => start.In(() => UIManager.ActivePopContains<PopSimpleSetting>() && !InputManger.IsInputBlocked()), 300, "the settings popup");
+        Assert.NotNull(start.Host.Tap(SettingHome));
+        start.RunUntil(() => start.In(() => UIManager.CurPage is IHomePage), 900, "the home page");
+        SettleHome(start);
+        Assert.NotNull(start.Host.Tap(HomePlay));
+        player.WaitReady(1_500);
+        start.In(() =>
+        {
+            Assert.Equal(6, player.Game!.Level);
+            Assert.Equal(board, Board(player.Game));
+            Assert.Equal(coins, LogicCenter.UserDataLogic.Coin.Count);
+        });
+    }
+
+    [Fact]
+    public void ADailyTaskFinishedByAWinIsToastedOnTheWinsTurn()
+    {
+        using var folder = new TempFolder();
+        using var start = new GameStart(folder.Path) { Delta = 1.0 / 30.0 };
+        var player = new PageAutoPlayer(start.Host, start.Delta);
+        start.Agree();
+        ToLevel(start, player, 8);
+
+        // Group 5 asks for 5 wins; this win is the fifth.
+        start.In(() =>
+        {
+            DailyWorld.UseGroup(5);
+            var wins = DailyWorld.Tasks.Prefs.singleDailyTaskDataList[1];
+            wins.progress = 4;
+        });
+        var toast = start.In(() => DailyTaskToast.Instance!);
+        player.PlayLevel();
+        start.RunUntil(() => start.In(() => toast.IsShowing), 900, "the win's toast never showed");
+        Assert.Null(player.AnswerWin());
+        start.RunUntil(() => start.In(() => !toast.IsShowing && toast.Pending == (0, 0)), 900, "the win's toast never ended");
+        Assert.Equal(9, start.In(() => player.Game!.Level));
     }
 
     [Fact]
@@ -158,6 +245,35 @@ public sealed class PlayThroughTests
             Assert.Equal(1, UIManager.GetCurPopUICount());
             Assert.True(game.ClockStopped);
         });
+
+        // Retry reaches the page: the level starts over on its first board with its limits whole again.
+        Assert.NotNull(start.Host.Tap(RetryButton));
+        player.WaitReady();
+        start.In(() =>
+        {
+            Assert.Same(game, player.Game);
+            Assert.False(game.IsLose);
+            Assert.Equal(1, game.AnalyseStats.restartTimes);
+            Assert.Equal(0, game.AnalyseStats.moveWaterStep);
+            Assert.Equal(limit == "time" ? GameStartEntranceType.TimeEndReplayBack : GameStartEntranceType.StepEndReplayPlay, game.EntranceType);
+        });
+    }
+
+    // The popups the home page opens on arrival (the daily gift) are put away with the back key, as a player would.
+    private static void SettleHome(GameStart start)
+    {
+        for (int frame = 0, still = 0; still < 60; frame++)
+        {
+            Assert.True(frame < 3_000, "the home page never settled");
+            var (popups, blocked) = start.In(() => (UIManager.GetCurPopUICount(), InputManger.IsInputBlocked()));
+            still = popups == 0 && !blocked ? still + 1 : 0;
+            if (popups > 0 && !blocked)
+            {
+                start.Host.PressBack();
+            }
+
+            start.Step(1);
+        }
     }
 
     private static void ToLevel(GameStart start, PageAutoPlayer player, int level)
