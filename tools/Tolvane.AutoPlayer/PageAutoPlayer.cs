@@ -2,6 +2,7 @@ using System.Numerics;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Input;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Home.Themes;
 using Tolvane.Game.Interface;
@@ -152,6 +153,7 @@ public sealed class PageAutoPlayer
         [typeof(PopOpenGiftBox)] = "btnClaim",
         [typeof(PopThemeReward)] = "Content/Bottom/Anim/BtnLater",
         [typeof(PopSpecialRecommend)] = "skipBtn",
+        [typeof(PopGameRate)] = "closeBtn",
     };
 
     /// <summary>Popups answered by <see cref="AnswerWin"/>, by type name, in order.</summary>
@@ -160,7 +162,7 @@ public sealed class PageAutoPlayer
     /// <summary>
     /// After a won level: answers the popups that follow as a player would, by tapping their buttons on screen
     /// (the win popup's Next once it stands still, the level chest's claim, the theme's later, the special level's
-    /// skip), until the next level's board takes moves. Returns none then, or the type name of a popup it does not
+    /// skip, the rating prompt's close), until the next level's board takes moves. Returns none then, or the type name of a popup it does not
     /// answer, standing open with input free.
     /// </summary>
     public string? AnswerWin(int frameLimit = 5_000)

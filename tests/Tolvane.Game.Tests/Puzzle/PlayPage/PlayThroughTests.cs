@@ -1,6 +1,7 @@
 using Tolvane.AutoPlayer;
 using Tolvane.Engine.Input;
 using Tolvane.Game.Core;
+using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets;
 using Tolvane.Game.Home.Daily;
@@ -82,18 +83,18 @@ public sealed class PlayThroughTests
         ToLevel(start, player, 3);
         int coins = start.In(() => LogicCenter.UserDataLogic.Coin.Count);
 
-        // Level 3 pays nothing; level 5 pays its chest once, claimed on the chest popup over the win popup, and
-        // reaches the first theme, put off; only then is Next tapped.
+        // Level 3 pays nothing; the fifth win asks for a rating first (closed); level 5 pays its chest once, claimed
+        // on the chest popup over the win popup, and reaches the first theme, put off; only then is Next tapped.
         foreach (var (level, chest, answered) in new[]
         {
             (3, false, new[] { "PopWinNormal" }),
             (4, false, ["PopWinNormal"]),
-            (5, true, ["PopOpenGiftBox", "PopThemeReward", "PopWinNormal"]),
+            (5, true, ["PopGameRate", "PopOpenGiftBox", "PopThemeReward", "PopWinNormal"]),
         })
         {
             var won = player.PlayLevel();
             Assert.True(start.In(() => won.IsWin), "level " + level + " was not won");
-            start.RunUntil(() => start.In(() => UIManager.ActivePopContains<PopWinNormal>()), 600, "the win popup of level " + level);
+            start.RunUntil(() => start.In(() => UIManager.ActivePopContains<PopWinNormal>() || UIManager.ActivePopContains<PopGameRate>()), 600, "the win popup of level " + level);
             int paid = start.In(() => LogicCenter.UserDataLogic.Coin.Count) - coins;
             Assert.True(chest ? paid > 0 : paid == 0, "level " + level + " paid " + paid);
 
