@@ -2,7 +2,6 @@ using System.Collections;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Templates;
 using Tolvane.Game.Bundles;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.CoEvents;
@@ -27,13 +26,8 @@ public static class DailyDemo
     /// <summary>Builds the scene and opens <paramref name="view"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, string view)
     {
-        UIDemo.BuildScene(context);
-        StoredPrefsUtil.SetString("UserProgressLogic", "{\"curMainLevel\":9}");
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-        LogicCenter.ShopManager.Init();
-        RemoteAssetsListManager.ModuleInit();
         PopDailyReward.GiftsSource = () => Gifts;
-        BaseLogicMono.Instance.StartRoutine(Open(view));
+        DemoStart.Run(context, Open(view), shop: true, beforeLogic: () => StoredPrefsUtil.SetString("UserProgressLogic", "{\"curMainLevel\":9}"));
     }
 
     private static DemoGifts Gifts { get; } = new();

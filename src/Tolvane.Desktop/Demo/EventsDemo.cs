@@ -5,7 +5,6 @@ using Tolvane.Engine.Scene;
 using Tolvane.Engine.Templates;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
@@ -31,12 +30,7 @@ public static class EventsDemo
     /// <summary>Builds the scene and opens <paramref name="view"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, string view)
     {
-        UIDemo.BuildScene(context);
-        StoredPrefsUtil.SetString("UserProgressLogic", "{\"curMainLevel\":25}");
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-        LogicCenter.ShopManager.Init();
-        RemoteAssetsListManager.ModuleInit();
-        BaseLogicMono.Instance.StartRoutine(Open(context, view));
+        DemoStart.Run(context, Open(context, view), shop: true, beforeLogic: () => StoredPrefsUtil.SetString("UserProgressLogic", "{\"curMainLevel\":25}"));
     }
 
     private static IEnumerator Open(EngineContext context, string view)

@@ -1,8 +1,6 @@
 using System.Collections;
 using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Logging;
-using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Economy.Gifts;
 using Tolvane.Game.Economy.Rewards;
@@ -23,11 +21,7 @@ public static class GiftsDemo
     /// <summary>Builds the scene and opens <paramref name="view"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, string view)
     {
-        UIDemo.BuildScene(context);
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-        LogicCenter.ShopManager.Init();
-        RemoteAssetsListManager.ModuleInit();
-        BaseLogicMono.Instance.StartRoutine(Open(view));
+        DemoStart.Run(context, Open(view), shop: true);
     }
 
     private static IEnumerator Open(string view)

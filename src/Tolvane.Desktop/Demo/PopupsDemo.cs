@@ -1,7 +1,5 @@
 using System.Collections;
 using Tolvane.Engine.Hosting;
-using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Engagement;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Foundation.Widgets.Popups;
@@ -28,12 +26,7 @@ public static class PopupsDemo
     /// <summary>Builds the scene and opens <paramref name="name"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, string name)
     {
-        UIDemo.BuildScene(context);
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-
-        // The backgrounds module looks in the remote asset list for what to fetch, as at start-up.
-        RemoteAssetsListManager.ModuleInit();
-        BaseLogicMono.Instance.StartRoutine(Open(name));
+        DemoStart.Run(context, Open(name), shop: false);
     }
 
     private static IEnumerator Open(string name)

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tolvane.Engine.Hosting;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Shop;
 using Tolvane.Game.Foundation.Logic;
@@ -19,14 +18,8 @@ public static class ShopDemo
     /// <summary>Builds the scene and opens <paramref name="view"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, GameContext game, string view)
     {
-        UIDemo.BuildScene(context);
-        game.Sdks.Purchases = new DesktopStore(context.Dispatcher.Post, new DesktopPurchaseOverlay(context), context.App.PersistentDataPath);
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-        LogicCenter.ShopManager.Init();
-
-        // The backgrounds module looks in the remote asset list for what to fetch, as at start-up.
-        RemoteAssetsListManager.ModuleInit();
-        BaseLogicMono.Instance.StartRoutine(Open(view));
+        DemoStart.Run(context, Open(view), shop: true, beforeLogic: () =>
+            game.Sdks.Purchases = new DesktopStore(context.Dispatcher.Post, new DesktopPurchaseOverlay(context), context.App.PersistentDataPath));
     }
 
     private static IEnumerator Open(string view)

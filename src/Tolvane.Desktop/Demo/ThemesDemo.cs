@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tolvane.Engine.Scene;
 using Tolvane.Engine.Hosting;
-using Tolvane.Game.Bundles.Remote;
-using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
 using Tolvane.Game.Home;
 using Tolvane.Game.Home.Collections;
@@ -23,11 +21,7 @@ public static class ThemesDemo
     /// <summary>Builds the scene and opens <paramref name="view"/>; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, string view)
     {
-        UIDemo.BuildScene(context);
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-        LogicCenter.ShopManager.Init();
-        RemoteAssetsListManager.ModuleInit();
-        BaseLogicMono.Instance.StartRoutine(Open(view));
+        DemoStart.Run(context, Open(view), shop: true);
     }
 
     private static IEnumerator Open(string view)

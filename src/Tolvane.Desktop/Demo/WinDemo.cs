@@ -4,7 +4,6 @@ using Tolvane.Engine.Hosting;
 using Tolvane.Engine.Layout;
 using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
-using Tolvane.Game.Bundles.Remote;
 using Tolvane.Game.Core;
 using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.Logic;
@@ -28,10 +27,7 @@ public static class WinDemo
     /// <summary>Builds the scene and opens the popup; call from the host's start, inside its context.</summary>
     public static void Start(EngineContext context, int wonLevel)
     {
-        UIDemo.BuildScene(context);
-        LogicCenter.GlobalDataLogic.Start(GameSyncTime.Instance.Now);
-        RemoteAssetsListManager.ModuleInit();
-        BaseLogicMono.Instance.StartRoutine(Open(wonLevel));
+        DemoStart.Run(context, Open(wonLevel), shop: false);
     }
 
     private static IEnumerator Open(int wonLevel)

@@ -6,6 +6,7 @@ using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Activity;
 using Tolvane.Game.Home.Forge;
 using Tolvane.Game.Home.Queue;
 using Tolvane.Game.Interface;
@@ -65,15 +66,7 @@ public sealed class ColorsNutLogic : BaseLogic
     }
 
     /// <summary>Opens the event-open popup from the home queue, unless it is done or open already.</summary>
-    public void ShowOpenPopup()
-    {
-        if (IsOpenPopupDone() || UIManager.ActivePopContains<PopColorsNutActivityOpen>())
-        {
-            return;
-        }
-
-        UIManager.ShowPopup<PopColorsNutActivityOpen>(onCreate: popup => popup.SetOnClosed(MarkOpenPopupShown));
-    }
+    public void ShowOpenPopup() => ActivityOpenPopup.ShowOnce<PopColorsNutActivityOpen>(IsOpenPopupDone(), MarkOpenPopupShown);
 
     public bool IsOpenPopupDone() => _prefs.isPopOpened || _prefs.State != ActivityState.InProgress;
 

@@ -1,11 +1,9 @@
+using Tolvane.Game.Home.Activity;
+
 namespace Tolvane.Game.Home.ColorsNut;
 
 /// <summary>What one row of the colours-nut rewards list shows.</summary>
-public sealed class ColorsNutRewardsShowItemData
+public sealed class ColorsNutRewardsShowItemData : LevelRewardsRowData
 {
-    public int currentLevel;
-    public int levelCount;
-    public int level;
-    public bool finished;
     public ColorNutLevelConfig? levelCfg;
 }

@@ -1,12 +1,10 @@
 using System.Collections;
-using System.Numerics;
-using Tolvane.Engine.Scene;
 using Tolvane.Engine.Timing;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Activity;
 using Tolvane.Game.Interface;
-using Tolvane.Game.Interface.Lists;
 
 namespace Tolvane.Game.Home.ColorsNut;
 
@@ -57,19 +55,7 @@ public sealed class PopColorsNutRewards : UIPopup
             InputManger.AddClick(content.infoBtn, _ => UIManager.ShowPopup<PopColorsNutActivityOpen>(popup => popup.SetOnPlay(() => UIManager.HidePopupNoAnimation(this))));
         }
 
-        var list = content.infList;
-        if (list != null)
-        {
-            foreach (var item in list.Init(MakeRow, prefs.MaxLevel, 0, InfiniteItemLocateType.Top))
-            {
-                rowViews.Add((ColorsNutRewardsShowItem)item);
-            }
-
-            if (content.progressSlider != null)
-            {
-                content.progressSlider.SizeDelta = new Vector2(content.progressSlider.SizeDelta.X, Math.Max(0f, list.Content.Rect.Height - 320f));
-            }
-        }
+        LevelRewardsList.Init(content.infList, content.progressSlider, prefs.MaxLevel, GetRowData, rowViews);
     }
 
     protected override void OnBeforeShow()
@@ -78,8 +64,7 @@ public sealed class PopColorsNutRewards : UIPopup
         content.progressCtr?.RefreshView(prefs.curCoinCount, prefs.GetLevelConfig(prefs.curLevel));
         content.progressCtr?.IsFinish(prefs.isFinishAll, false);
         timerRoutine = UIManager.StartRoutine(Countdown());
-        content.infList?.Refresh();
-        content.infList?.MoveToRow(Math.Max(0, prefs.curLevel - 2));
+        LevelRewardsList.ShowCurrent(content.infList, prefs.curLevel);
     }
 
     protected internal override void OnBeforeHide()
@@ -87,13 +72,6 @@ public sealed class PopColorsNutRewards : UIPopup
         base.OnBeforeHide();
         UIManager.StopRoutine(timerRoutine);
         timerRoutine = null;
-    }
-
-    private IInfiniteItem MakeRow(Node node)
-    {
-        var row = node.GetComponent<ColorsNutRewardsShowItem>()!;
-        row.DataSource = GetRowData;
-        return row;
     }
 
     private IEnumerator Countdown()

@@ -4,6 +4,7 @@ using Tolvane.Game.Economy.Rewards;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Config;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Activity;
 using Tolvane.Game.Home.Queue;
 using Tolvane.Game.Interface;
 
@@ -153,15 +154,7 @@ public sealed class ForgeLogic : BaseLogic
     }
 
     /// <summary>Opens the event-open popup from the home queue, unless it is done or open already.</summary>
-    public void ShowOpenPopup()
-    {
-        if (IsOpenPopupDone() || UIManager.ActivePopContains<PopForgeActivityOpen>())
-        {
-            return;
-        }
-
-        UIManager.ShowPopup<PopForgeActivityOpen>(onCreate: popup => popup.SetOnClosed(MarkOpenPopupShown));
-    }
+    public void ShowOpenPopup() => ActivityOpenPopup.ShowOnce<PopForgeActivityOpen>(IsOpenPopupDone(), MarkOpenPopupShown);
 
     public bool IsOpenPopupDone() => _prefs.isPopOpened || _prefs.State != ActivityState.InProgress;
 

@@ -1,10 +1,8 @@
-using System.Numerics;
-using Tolvane.Engine.Scene;
 using Tolvane.Game.Bundles;
 using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Home.Activity;
 using Tolvane.Game.Interface;
-using Tolvane.Game.Interface.Lists;
 
 namespace Tolvane.Game.Home.Forge;
 
@@ -48,32 +46,12 @@ public sealed class PopForgeRewards : UIPopup
             InputManger.AddClick(content.backBtn, _ => UIManager.HidePopup(this));
         }
 
-        var list = content.infList;
-        if (list != null)
-        {
-            foreach (var item in list.Init(MakeRow, prefs.MaxLevel + 1, 0, InfiniteItemLocateType.Top))
-            {
-                rowViews.Add((ForgeRewardsShowItem)item);
-            }
-
-            if (content.progressSlider != null)
-            {
-                content.progressSlider.SizeDelta = new Vector2(content.progressSlider.SizeDelta.X, Math.Max(0f, list.Content.Rect.Height - 320f));
-            }
-        }
+        LevelRewardsList.Init(content.infList, content.progressSlider, prefs.MaxLevel + 1, GetRowData, rowViews);
     }
 
     protected override void OnBeforeShow()
     {
         base.OnBeforeShow();
-        content.infList?.Refresh();
-        content.infList?.MoveToRow(Math.Max(0, prefs.curLevel - 2));
-    }
-
-    private IInfiniteItem MakeRow(Node node)
-    {
-        var row = node.GetComponent<ForgeRewardsShowItem>()!;
-        row.DataSource = GetRowData;
-        return row;
+        LevelRewardsList.ShowCurrent(content.infList, prefs.curLevel);
     }
 }
