@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tolvane.Engine.Timing;
 using Tolvane.Engine.Tweens;
@@ -8,6 +7,7 @@ using Tolvane.Game.Core;
 using Tolvane.Game.Foundation.Audio;
 using Tolvane.Game.Foundation.CoEvents;
 using Tolvane.Game.Foundation.Logic;
+using Tolvane.Game.Foundation.Widgets.Time;
 using Tolvane.Game.Home.Forge;
 using Tolvane.Game.Interface;
 
@@ -52,21 +52,6 @@ public sealed class PopRecharge : UIPopup
     public override AssetKey GetAssetKey() => ABConst.PopRecharge;
 
     public override void OnEscape() => UIManager.HidePopup(this);
-
-    /// <summary>"{0}d {1}h" from a day on, "{0}h {1}m" from an hour on, else "{0}m {1}s".</summary>
-    public static string FormatRemaining(int seconds)
-    {
-        seconds = Math.Max(0, seconds);
-        var c = CultureInfo.InvariantCulture;
-        if (seconds >= 86400)
-        {
-            return string.Format(c, "{0}d {1}h", seconds / 86400, seconds % 86400 / 3600);
-        }
-
-        return seconds >= 3600
-            ? string.Format(c, "{0}h {1}m", seconds / 3600, seconds % 3600 / 60)
-            : string.Format(c, "{0}m {1}s", seconds / 60, seconds % 60);
-    }
 
     protected override void OnCreated()
     {
@@ -178,7 +163,7 @@ public sealed class PopRecharge : UIPopup
         while (true)
         {
             int remaining = logic.GetRemainingSeconds();
-            EnhanceText.SetPlainText(content.timeText, FormatRemaining(remaining));
+            EnhanceText.SetPlainText(content.timeText, SimpleTimerUtil.FormatRemaining(Math.Max(0, remaining)));
 
             // The week's end is a change of state, which closes the ladder.
             if (remaining == 0)

@@ -9,9 +9,6 @@ namespace Tolvane.Game.Home.Challenge;
 /// </summary>
 public sealed class PageChallengeRewardList : UIPage
 {
-    /// <summary>The home page's tab of the challenge.</summary>
-    public const int ChallengeTab = 2;
-
     private PageChallengeContent content = null!;
 
     internal PageChallengeContent Content => content;
